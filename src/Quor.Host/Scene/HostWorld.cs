@@ -30,6 +30,8 @@ public sealed class HostWorld
         HostTime.Reset();
         Graphics.ClearQueue();
         Overlay.Clear();
+        HostAudio.Reset();
+        TextKeyboard.Reset();
         return s_Current;
     }
 

@@ -1,0 +1,45 @@
+using Quor;
+using Quor.Host;
+using Quor.Menus;
+
+/// <summary>Builds the start-up scene: every object the game needs before its first frame.</summary>
+public static class StartupScene
+{
+    public const string APP_ROOT = "AppRoot";
+    public const string MAIN_SCENE_CAMERA = "MainSceneCamera";
+    public const string MENU_ROOT = "MenuRoot";
+    public const string FRONTEND_SCENE = "Frontend";
+
+    /// <summary>Developer flags the executable did not recognise (for example --scene FILE).</summary>
+    public static IReadOnlyList<string> DeveloperFlags { get; set; } = Array.Empty<string>();
+
+    /// <summary>
+    /// "AppRoot" carries Game, Engine and PlatformUtils; below it sit "MainSceneCamera" and the menu
+    /// root's object "MenuRoot" (menu root, sprite batcher, texture-page loader). The start-up scene
+    /// must hold no object named "SceneRoot".
+    /// </summary>
+    public static void Build()
+    {
+        HostWorld world = HostWorld.Current;
+        world.RegisterScene(FRONTEND_SCENE, BuildFrontend);
+
+        var appRoot = new HostObject(APP_ROOT);
+        new HostObject(MAIN_SCENE_CAMERA, appRoot);
+        appRoot.AddComponent<PlatformUtils>();
+        appRoot.AddComponent<Engine>();
+        appRoot.AddComponent<Game>();
+
+        // The menu root takes its sprite batcher and texture-page loader from its own object.
+        var menuRoot = new HostObject(MENU_ROOT, appRoot);
+        menuRoot.AddComponent<SpriteMeshBatcher>();
+        menuRoot.AddComponent<TexturePageLoader>();
+        menuRoot.AddComponent<MenuRoot>();
+    }
+
+    /// <summary>The front end's sub-scene: its root object, which its controller hangs its content on.</summary>
+    private static void BuildFrontend(HostObject? parent)
+    {
+        var root = new HostObject("SceneRoot", parent);
+        root.AddComponent<SubSceneRoot>();
+    }
+}

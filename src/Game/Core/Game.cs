@@ -1,0 +1,240 @@
+using System.Runtime.InteropServices;
+using Quor;
+using Quor.Host;
+using Quor.Menus;
+using Quor.SVG;
+
+/// <summary>
+/// The one application component: steps the boot sequence, owns the scene registry, loads and unloads
+/// sub-scenes one at a time, hands each frame to the current scene's controller, maps the back key onto
+/// menu events and draws the loading splash.
+/// </summary>
+public partial class Game : HostComponent
+{
+    public enum GameState
+    {
+        eGameState_Boot = 0,
+        eGameState_LoadTech = 1,
+        eGameState_LoadMenus1 = 2,
+        eGameState_LoadMenus2 = 3,
+        eGameState_LoadMenus3 = 4,
+        eEnterFirstScene = 5,
+        eLoadSubScene = 6,
+        eInScene = 7,
+    }
+
+    public const string MAIN_SCENE_CAMERA_PATH = "AppRoot/MainSceneCamera";
+    public const string BOOT_MENUS = "UI/BootMenus.xml";
+    public const string MAIN_MENUS = "UI/MainMenus.xml";
+
+    public static readonly List<SceneInfo> ms_Scenes = new();
+    public static SceneID s_FirstScene = SceneID.eFrontend;
+    public static Game? ms_Instance;
+
+    public HostObject? m_MainCamera;
+    public bool m_SceneLoaded;
+    public string m_SubSceneRootPrefix = "SceneRoot";
+    public int m_NumNodesInMainScene = -1;
+    public SceneLoadOperation? m_loadLevelAsyncOperation;
+    public bool m_IsLoadingLevelNonAsync;
+    public SceneInfo? m_PreviousScene, m_LoadingScene, m_CurrentScene;
+    public SceneInfo? m_PendingLoadScene;
+    public bool m_PendingLoadIsAsync;
+    public bool m_ForceLoadSceneEvenIfIsCurrentScene;
+    public string m_CurrentGame = "";
+    public int m_StateFrameCounder;
+    public GameState m_GameState = GameState.eGameState_Boot;
+    public DateTime m_MiniGameStartTime = DateTime.Now;
+    public Analytics? m_AnalyticsObject;
+    public string m_CurrentScreen = "";
+    /// <summary>Top mipmap levels skipped for every texture (chosen from the device memory at start).</summary>
+    public int m_MipmapsSkipped;
+    public Dictionary<string, string>? m_DeviceRecord;
+
+    /// <summary>Runs before the menu root in every pass.</summary>
+    public override int ExecutionOrder => -100;
+
+    public static Game? Instance() => ms_Instance;
+    public static bool IsInstanced() => ms_Instance != null;
+
+    public bool SceneLoaded => m_SceneLoaded;
+    public Analytics? analytics => m_AnalyticsObject;
+    public Analytics? GetAnalytics() => m_AnalyticsObject;
+
+    public override void Awake()
+    {
+        ms_Instance = this;
+        gameObject.DontDestroyOnLoad = true;
+        ms_Scenes.Clear();
+        ms_Scenes.Add(new SceneInfo(SceneID.eNone, "", new SceneController()));
+        ms_Scenes.Add(new SceneInfo(SceneID.eFrontend, "Frontend", new SceneControllerFrontEnd()));
+    }
+
+    public override void OnDestroy()
+    {
+        if (ms_Instance == this) ms_Instance = null;
+    }
+
+    public override void Start()
+    {
+        m_CurrentScene = GetSceneInfo(SceneID.eNone);
+        SetUpTextureQuality();
+        TibbleProfile.DEFAULT_IMAGES = 5;
+        TibbleProfile.NUM_IMAGES = 45;
+        TibbleProfile.NUM_POSTCARDS = 8;
+        GameSeams.SetDefaultButtonPressSFX?.Invoke("ZK_BUTTON_PRESS_SFX");
+        // Becomes the save singleton; the file is read later, in eGameState_LoadMenus2.
+        new SaveGameTibble(GameConfig.VERSION_STRING);
+
+        m_AnalyticsObject = new Analytics();
+        m_DeviceRecord = new Dictionary<string, string>
+        {
+            ["DeviceModel"] = DeviceModel(),
+            ["OperatingSystem"] = RuntimeInformation.OSDescription,
+            ["SystemMemory"] = HostScreen.systemMemorySize.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        EventManager.Instance().RegisterForEvent(AnalyticsScreenEvent, MenuRoot.EVENT_ID_SHOW_POPUP);
+    }
+
+    /// <summary>Graphics memory in megabytes; the desktop host reports none separately.</summary>
+    public static Func<int> GraphicsMemorySize = static () => 0;
+
+    /// <summary>Devices with under 350 MB of memory in all skip the top mipmap level.</summary>
+    public static int GetMipmapSkip(int totalMemoryMB) => totalMemoryMB < 350 ? 1 : 0;
+
+    private void SetUpTextureQuality()
+    {
+        int graphicsMB = GraphicsMemorySize();
+        int systemMB = HostScreen.systemMemorySize;
+        int total = systemMB + graphicsMB;
+        HostLog.Info("Device model: " + DeviceModel());
+        HostLog.Info("Init texture quality against " + graphicsMB + "graphics memory " + systemMB + " system memory " + total + " total");
+        m_MipmapsSkipped = GetMipmapSkip(total);
+        HostLog.Info("Skipping " + m_MipmapsSkipped + " Mipmaps");
+    }
+
+    private static string DeviceModel() => "Desktop " + RuntimeInformation.OSArchitecture;
+
+    public void AnalyticsScreenEvent(object? data)
+    {
+        if (data is string screen && screen.Length > 0) m_AnalyticsObject?.SendScreenHit(screen);
+    }
+
+    public override void Update()
+    {
+        GameSeams.AudioUpdate?.Invoke();
+
+        MenuRoot? menuRoot = MenuRoot.s_Instance;
+        if (menuRoot != null)
+        {
+            string menuName = menuRoot.GetCurrentMenuName();
+            if (menuName != m_CurrentScreen)
+            {
+                m_CurrentScreen = menuName;
+                AnalyticsScreenEvent(menuName);
+            }
+            if (HostInput.GetKeyDown(HostKey.Escape)) ApplyBackKey(menuRoot);
+        }
+
+        StepStateMachine();
+    }
+
+    public override void LateUpdate() => m_CurrentScene?.m_Controller?.LateProcess();
+
+    private void SetState(GameState state)
+    {
+        if (m_GameState == state) return;
+        m_GameState = state;
+        HostLog.Info("GameRoot: GameState " + state);
+    }
+
+    private void StepStateMachine()
+    {
+        MenuRoot? menuRoot = MenuRoot.s_Instance;
+        switch (m_GameState)
+        {
+            case GameState.eGameState_Boot:
+                m_StateFrameCounder++;
+                GameSeams.SetSFXMasterVolume?.Invoke(GameConfig.SFX_VOLUME);
+                if (m_StateFrameCounder > 2) SetState(GameState.eGameState_LoadTech);
+                break;
+            case GameState.eGameState_LoadTech:
+                SetState(GameState.eGameState_LoadMenus1);
+                break;
+            case GameState.eGameState_LoadMenus1:
+                MenuRoot.ForceCavasSize(new System.Numerics.Vector2(2726f, 1536f));
+                menuRoot?.BootStrapInit(BOOT_MENUS);
+                HostCamera.ClearColor = new System.Numerics.Vector4(0f, 0f, 0f, 1f);
+                SetState(GameState.eGameState_LoadMenus2);
+                break;
+            case GameState.eGameState_LoadMenus2:
+                menuRoot?.SecondStageInit();
+                SaveGameTibble? save = SaveGameTibble.Instance();
+                if (save != null)
+                {
+                    save.Load();
+                    SaveGameTibble.Language locale = save.LOCALE;
+                    save.LOCALE = locale; // the setter applies the language
+                    DictionaryManager.Instance().GetDictionary()?.SetLanguage(SaveGameTibble.LanguageToString(locale));
+                }
+                menuRoot?.LoadAdditiveMenuList(MAIN_MENUS, false);
+                SetState(GameState.eGameState_LoadMenus3);
+                break;
+            case GameState.eGameState_LoadMenus3:
+                SetState(GameState.eEnterFirstScene);
+                break;
+            case GameState.eEnterFirstScene:
+                if (HostWorld.Current.Find(m_SubSceneRootPrefix) != null)
+                {
+                    HostLog.Error("AppRoot is likely in the sub-scene this is NOT supported , check the scene structure");
+                    break;
+                }
+                LoadSubScene(s_FirstScene, true);
+                SetState(GameState.eLoadSubScene);
+                break;
+            case GameState.eLoadSubScene:
+                if (m_PendingLoadScene != null) LoadPendingSubScene();
+                else if (PollLoading()) SetState(GameState.eInScene);
+                break;
+            case GameState.eInScene:
+                m_CurrentScene?.m_Controller?.Process();
+                break;
+        }
+    }
+
+    public void SetCurrentGame(string name) => m_CurrentGame = name;
+    public string GetCurrentGame() => m_CurrentGame;
+
+    public void SetMainSceneCameraEnabled(bool enabled) => GetMainSceneCamera()?.SetActive(enabled);
+
+    public HostObject? GetMainSceneCamera()
+    {
+        if (m_MainCamera == null || m_MainCamera.IsDestroyed) m_MainCamera = HostWorld.Current.Find(MAIN_SCENE_CAMERA_PATH);
+        return m_MainCamera;
+    }
+
+    public int GetNumNodesInScene() => HostWorld.Current.ObjectCount;
+
+    public void LogGameStart() => m_MiniGameStartTime = DateTime.Now;
+
+    public void LogGameEnd()
+    {
+        TimeSpan elapsed = DateTime.Now - m_MiniGameStartTime;
+        string duration = (int)elapsed.TotalMinutes + "m " + elapsed.Seconds + "s";
+        m_AnalyticsObject?.SendAnalyticsEvent("MiniGame", m_CurrentGame, duration);
+    }
+
+    /// <summary>Shows the sticker popup on the current page unless the profile already owns every sticker.</summary>
+    public bool TriggerStickerEarned(bool showContinueQuit)
+    {
+        MenuRoot? menuRoot = MenuRoot.s_Instance;
+        MenuLayer? popup = menuRoot?.GetMenuLayer("MenuLayerPopupSticker");
+        MenuPage? page = menuRoot?.GetCurrentMenu();
+        if (popup == null || page == null) return false;
+        TibbleProfile? profile = SaveGameTibble.Instance()?.GetCurrentProfile();
+        if (profile == null || profile.AllStickersUnlocked()) return false;
+        GameSeams.SetStickerPopupShowContinueQuit?.Invoke(popup, showContinueQuit);
+        page.AddLayerMessageBox(popup);
+        return true;
+    }
+}

@@ -1,0 +1,27 @@
+using Quor.Menus;
+
+// SEAM: the calls Game makes into the audio manager, the menu options and two front-end layers,
+// which are not part of this build yet. Each is one line to wire where the start-up scene is built;
+// a hook left null skips its call (and the defaults noted below apply).
+public static class GameSeams
+{
+    /// <summary>The audio manager's per-frame Update, when it exists.</summary>
+    public static Action? AudioUpdate;
+    /// <summary>Sets the audio manager's sound-effect master volume.</summary>
+    public static Action<float>? SetSFXMasterVolume;
+    /// <summary>Pauses the narration queue while the splash is up.</summary>
+    public static Action<bool>? SetNarrationQueuePaused;
+    /// <summary>The menu options' default button-press sound.</summary>
+    public static Action<string>? SetDefaultButtonPressSFX;
+    /// <summary>Whether the exit layer currently shows its home button; null hook = false.</summary>
+    public static Func<bool>? ExitLayerShowsHomeButton;
+    /// <summary>Tells the sticker popup layer whether to offer continue/quit.</summary>
+    public static Action<MenuLayer, bool>? SetStickerPopupShowContinueQuit;
+
+    /// <summary>Clears every hook (tests start from nothing).</summary>
+    public static void Reset()
+    {
+        AudioUpdate = null; SetSFXMasterVolume = null; SetNarrationQueuePaused = null; SetDefaultButtonPressSFX = null;
+        ExitLayerShowsHomeButton = null; SetStickerPopupShowContinueQuit = null;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+/// <summary>
+/// One child's profile: name and picture, sound settings, stickers owned and placed, all-time
+/// counters and the mini-games' high scores.
+/// </summary>
+public partial class TibbleProfile
+{
+    // Set once by the game at start-up, before any profile is made.
+    public static int DEFAULT_IMAGES = -1;
+    public static int NUM_IMAGES = -1;
+    public static int NUM_POSTCARDS = -1;
+
+    public const int NUM_MAZES = 6;
+    public const int NUM_COOP_MODES = 4;
+
+    public string? Icon { get; set; }
+    public Postcard[] m_Postcards;
+    public bool[] m_UnlockedImages;
+    public bool m_SFXMute;
+    public bool m_MusicMute;
+    public string m_Name = "";
+    public int m_EggsLaid;
+    public int m_CoopEggsCorrect;
+    public int m_HighScoreCoopSingle;
+    public int m_HighScoreCoopSingleTimed;
+    public int m_HighScoreCoopDouble;
+    public int m_HighScoreCoopDoubleTimed;
+    public int m_HighScoreMPTibble;
+    public int m_HighScoreMPTibbleTimed;
+    public int m_HighScoreMPNubbin;
+    public int m_HighScoreMPNubbinTimed;
+    public int[] m_HighScoreMaze = new int[NUM_MAZES];
+    public int m_TotalChicksThroughMaze;
+
+    public TibbleProfile()
+    {
+        const string hint = " must be set in Game before a profile is created";
+        Quor.Debug.Assert(DEFAULT_IMAGES >= 0, "TibbleProfile.DEFAULT_IMAGES" + hint);
+        Quor.Debug.Assert(NUM_IMAGES > 0, "TibbleProfile.NUM_IMAGES" + hint);
+        Quor.Debug.Assert(NUM_POSTCARDS > 0, "TibbleProfile.NUM_POSTCARDS" + hint);
+        // Unset counts give empty arrays rather than a crash.
+        int images = Math.Max(0, NUM_IMAGES);
+        m_Postcards = new Postcard[Math.Max(0, NUM_POSTCARDS)];
+        for (int i = 0; i < m_Postcards.Length; i++) m_Postcards[i] = new Postcard(images);
+        m_UnlockedImages = new bool[images];
+        Reset();
+    }
+
+    public void Reset()
+    {
+        m_SFXMute = false;
+        m_MusicMute = false;
+        m_EggsLaid = 0;
+        m_Name = "";
+        foreach (var postcard in m_Postcards) postcard.Reset();
+        for (int i = 0; i < m_UnlockedImages.Length; i++) m_UnlockedImages[i] = i < DEFAULT_IMAGES;
+        Array.Clear(m_HighScoreMaze);
+    }
+
+    public string ProfileName
+    {
+        get => m_Name;
+        set => m_Name = value ?? "";
+    }
+
+    public bool SFXMute
+    {
+        get => m_SFXMute;
+        set { m_SFXMute = value; SaveGameHooks.MuteSFX?.Invoke(value); }
+    }
+
+    public bool MusicMute
+    {
+        get => m_MusicMute;
+        set { m_MusicMute = value; SaveGameHooks.MuteMusic?.Invoke(value); }
+    }
+
+    public void ApplySettings()
+    {
+        SaveGameHooks.MuteMusic?.Invoke(m_MusicMute);
+        SaveGameHooks.MuteSFX?.Invoke(m_SFXMute);
+    }
+
+    public bool GetStickerUnlocked(int index) =>
+        index >= 0 && index < m_UnlockedImages.Length && m_UnlockedImages[index];
+
+    public bool AllStickersUnlocked() => Array.TrueForAll(m_UnlockedImages, u => u);
+
+    /// <summary>Unlocks the lowest-numbered locked sticker; -1 when every sticker is owned.</summary>
+    public int UnlockNextSticker()
+    {
+        int index = Array.IndexOf(m_UnlockedImages, false);
+        if (index >= 0) m_UnlockedImages[index] = true;
+        return index;
+    }
+
+    public void SetPostcardObjectData(int postcardIndex, int objectIndex, Vector4 pos, Vector4 scale, bool placed, int layer)
+    {
+        if (!IsPostcardEntry(postcardIndex, objectIndex))
+        {
+            Quor.Debug.LogWarning("Postcard entry " + postcardIndex + "/" + objectIndex + " does not exist");
+            return;
+        }
+        ref var entry = ref m_Postcards[postcardIndex].m_ImageStickers[objectIndex];
+        entry.m_x = pos.X;
+        entry.m_y = pos.Y;
+        entry.m_scaleX = scale.X;
+        entry.m_scaleY = scale.Y;
+        entry.m_placed = placed;
+        entry.m_layer = layer;
+    }
+
+    /// <summary>
+    /// Writes only x and y of <paramref name="pos"/> and <paramref name="scale"/>, so the caller's z and w
+    /// survive. <paramref name="objectType"/> is not used. A missing entry reads as unplaced.
+    /// </summary>
+    public void GetPostcardObjectData(int postcardIndex, int objectType, int objectIndex,
+        ref Vector4 pos, ref Vector4 scale, out bool placed, out int layer)
+    {
+        if (!IsPostcardEntry(postcardIndex, objectIndex))
+        {
+            placed = false;
+            layer = -1;
+            return;
+        }
+        var entry = m_Postcards[postcardIndex].m_ImageStickers[objectIndex];
+        pos.X = entry.m_x;
+        pos.Y = entry.m_y;
+        scale.X = entry.m_scaleX;
+        scale.Y = entry.m_scaleY;
+        placed = entry.m_placed;
+        layer = entry.m_layer;
+    }
+
+    private bool IsPostcardEntry(int postcardIndex, int objectIndex) =>
+        postcardIndex >= 0 && postcardIndex < m_Postcards.Length
+        && objectIndex >= 0 && objectIndex < m_Postcards[postcardIndex].m_ImageStickers.Length;
+}

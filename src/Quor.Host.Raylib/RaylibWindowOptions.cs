@@ -1,0 +1,13 @@
+namespace Quor.Host.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed class RaylibWindowOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    /// <summary>Borderless window covering the monitor (gentler than a video-mode change).</summary>
+    public bool Fullscreen { get; set; }
+    public string Title { get; set; } = "Happy Cluxa";
+    /// <summary>Open the sound device (false: channels keep time silently).</summary>
+    public bool Audio { get; set; } = true;
+}

@@ -1,0 +1,17 @@
+namespace Quor.Menus;
+
+/// <summary>The four touch slots every layer reads during a frame, polled once at the start of the menu pass.</summary>
+public static class MenuControllers
+{
+    public const int c_MaxTouchCount = 4;
+    public static readonly TouchData?[] m_TouchData = new TouchData?[c_MaxTouchCount];
+    public static bool m_InputBlocked;
+
+    public static int UpdateInput() => InputUtils.PollTouchData(m_TouchData);
+
+    /// <summary>The slot (created on first poll; a fresh unused slot before that).</summary>
+    public static TouchData GetTouchData(int i) => m_TouchData[i] ??= new TouchData();
+
+    public static void BlockMenuInput(bool block) => m_InputBlocked = block;
+    public static bool IsMenuInputBlocked() => m_InputBlocked;
+}

@@ -1,0 +1,150 @@
+namespace Quor.SVG;
+
+/// <summary>
+/// Keeps the time of one sequence, counts wraps and evaluates every track into its state's output
+/// frame. Steady stepping allocates nothing: states and output frames are made once per sequence.
+/// </summary>
+public class Animator
+{
+    public SVGAnimation? m_pAnimation;
+    public readonly List<AnimState> m_Results = new();
+    public float m_Time;
+    public float m_Length;
+    public int m_LoopCounter;
+    public string m_Name = "";
+    public bool m_Quantized;
+    public float m_Delta;
+    public float m_FrameRate = 1f / 60f;
+
+    public Animator(SVGAnimation? seq) => SetAnimation(seq);
+
+    public Animator(int numTracks)
+    {
+        for (int i = 0; i < numTracks; i++) m_Results.Add(new AnimState());
+    }
+
+    public SVGAnimation? GetAnimation() => m_pAnimation;
+
+    public void SetAnimation(SVGAnimation? seq)
+    {
+        m_pAnimation = seq;
+        m_Results.Clear();
+        int n = seq?.NumNodes() ?? 0;
+        for (int i = 0; i < n; i++) m_Results.Add(new AnimState());
+        m_Length = seq?.GetLength() ?? 0f;
+        float fps = seq?.GetFrameRate() ?? 0f;
+        m_FrameRate = seq != null && fps > 0f && float.IsFinite(fps) ? 1f / fps : 1f / 60f;
+    }
+
+    public int NumNodes() => m_Results.Count;
+    public AnimState GetState(int i) => m_Results[i];
+    public float GetTime() => m_Time;
+    public float GetLength() => m_Length;
+    public int GetLoopCount() => m_LoopCounter;
+    public void ResetLoopCount() => m_LoopCounter = 0;
+    public void SetName(string n) => m_Name = n ?? "";
+    public string GetName() => m_Name;
+    public void SetQuantized(bool b) => m_Quantized = b;
+    public bool GetQuantized() => m_Quantized;
+
+    /// <summary>Sets the time, wrapping it into 0 … length and counting each wrap. The length itself does not wrap.</summary>
+    public void SetTime(float t)
+    {
+        if (!float.IsFinite(t)) return;
+        m_Time = t;
+        float len = m_Length;
+        if (len <= 0f) return;
+        if (m_Time < 0f)
+        {
+            SkipWholeLoops(-m_Time / len);
+            while (m_Time < 0f) { m_Time += len; CountLoop(); }
+        }
+        else if (m_Time > len)
+        {
+            SkipWholeLoops(m_Time / len - 1.0);
+            do { m_Time -= len; CountLoop(); } while (m_Time > len);
+        }
+    }
+
+    /// <summary>A jump of many lengths is taken in one step so a huge time cannot stall the frame.</summary>
+    private void SkipWholeLoops(double loops)
+    {
+        if (loops < 16) return;
+        double whole = Math.Floor(loops) - 1;
+        m_Time = (float)(m_Time - Math.Sign(m_Time) * whole * m_Length);
+        m_LoopCounter = (int)Math.Min(int.MaxValue, m_LoopCounter + whole);
+    }
+
+    private void CountLoop()
+    {
+        if (m_LoopCounter < int.MaxValue) m_LoopCounter++;
+    }
+
+    public void Advance(float delta)
+    {
+        if (m_Quantized)
+        {
+            float total = m_Delta + delta;
+            float step = m_FrameRate > 0f ? MathF.Floor(total / m_FrameRate) * m_FrameRate : total;
+            m_Delta = total - step;
+            delta = step;
+        }
+        SetTime(m_Time + delta);
+        Evaluate();
+    }
+
+    public float IncTime(float delta)
+    {
+        Advance(delta);
+        return m_Time;
+    }
+
+    public virtual void Reset()
+    {
+        m_LoopCounter = 0;
+        SetTime(0f);
+        Evaluate();
+    }
+
+    /// <summary>Brings every track's output frame to the current time.</summary>
+    public void Evaluate()
+    {
+        var seq = m_pAnimation;
+        if (seq == null) return;
+        int tracks = Math.Min(seq.NumNodes(), m_Results.Count);
+        for (int i = 0; i < tracks; i++) EvaluateTrack(seq.m_Nodes[i].m_KeyFrames, m_Results[i]);
+    }
+
+    private void EvaluateTrack(List<AnimKey> keys, AnimState state)
+    {
+        int n = keys.Count;
+        if (n == 0) return;
+        float time = m_Time;
+        int k = state.m_CurrentKeyFrame;
+        if (k >= n || k < 0 || time < keys[k].Time) k = 0;
+        // Before the first key the search would run to the last key; hold the first key instead.
+        if (time >= keys[0].Time)
+            while (k < n - 1 && !(time >= keys[k].Time && time <= keys[k + 1].Time)) k++;
+        int next = k < n - 1 ? k + 1 : k;
+        if (time < keys[0].Time) next = k;
+
+        var from = keys[k];
+        var to = keys[next];
+        float weight = 0f;
+        var result = state.m_Result ??= new SVGAnimationFrame();
+        if (from.Time != to.Time)
+        {
+            weight = (time - from.Time) / (to.Time - from.Time);
+            if (m_Quantized) result.CopyFrom(weight < 0.5f ? from.Data : to.Data);
+            else SVGAnimationFrameInterpolatorProvider.Interpolate(from.Data, to.Data, weight, state);
+        }
+        else
+        {
+            result.CopyFrom(from.Data);
+        }
+        state.m_LastKeyFrame = state.m_CurrentKeyFrame;
+        state.m_CurrentKeyFrame = k;
+        state.m_NextKeyFrame = next;
+        state.m_CurrentTimeDelta = weight;
+    }
+}

@@ -1,0 +1,78 @@
+namespace Quor.SVG;
+
+public sealed partial class SVGAnimationResource
+{
+    /// <summary>Reads the animation tables of an AEB container. Tables that are short end at their last whole record.</summary>
+    public bool ParseAEB(byte[]? bytes)
+    {
+        var aeb = Aeb.Parse(bytes, "animation");
+        if (aeb == null) return false;
+        m_Version = 2;
+        m_AEBStringTable = aeb.m_StringTable;
+        float fps = aeb.m_Header.framerate;
+        if (!float.IsFinite(fps) || fps <= 0f)
+        {
+            Debug.LogWarning($"AEB animation frame rate {fps} must be above 0; 30 is used");
+            fps = 30f;
+        }
+
+        List<Aeb.AebFrame> frames = aeb.ReadFrameTable();
+        foreach (var m in aeb.ReadMarkerTable())
+        {
+            string name = aeb.GetString(m.name);
+            m_Markers.Add(new SVGAnimationMarker { m_Name = name.Length > 0 ? name : aeb.GetString(m.id), m_Time = m.time });
+        }
+        foreach (var layer in aeb.ReadLayerTable()) m_Bindings.Add(aeb.GetString(layer.name));
+
+        foreach (var s in aeb.ReadSequenceTable())
+        {
+            string seqName = aeb.GetString(s.name);
+            float duration = s.duration;
+            if (!float.IsFinite(duration))
+            {
+                Debug.LogWarning($"AEB sequence {seqName} has no valid duration");
+                duration = 0f;
+            }
+            var seq = new SVGAnimation(s.tracks.Count);
+            seq.SetName(seqName);
+            seq.SetFrameRate(fps);
+            for (int i = 0; i < s.tracks.Count; i++)
+            {
+                var track = s.tracks[i];
+                var node = seq.GetNode(i);
+                BindTrackToTable(seq, node, track.layerId, i);
+                ReadAebKeys(node, frames, track.frameId, track.numFrames, fps, seqName);
+                node.AddClosingKey(duration / fps);
+            }
+            m_pAnimations.Add(seq);
+        }
+        return true;
+    }
+
+    private static void ReadAebKeys(AnimNode node, List<Aeb.AebFrame> frames, int first, int count, float fps, string seqName)
+    {
+        long end = (long)first + count;
+        int from = (int)Math.Clamp(first, 0, frames.Count);
+        int to = (int)Math.Clamp(end, from, frames.Count);
+        if (count < 0 || from != first || to != end)
+            Debug.LogWarning($"AEB sequence {seqName}: track keys {first}+{count} lie outside the {frames.Count} frames");
+        node.NumKeys(to - from);
+        for (int k = from; k < to; k++)
+        {
+            var f = frames[k];
+            if (!float.IsFinite(f.t))
+            {
+                Debug.LogWarning($"AEB sequence {seqName}: key {k} has no valid time");
+                continue;
+            }
+            var frame = new SVGAnimationFrame();
+            frame.SetIdentity();
+            frame.SetPosition(f.px, f.py, 0);
+            frame.SetAnchor(f.ax, f.ay, 0);
+            frame.SetScale(f.sx, f.sy, 0);
+            frame.SetRotation(f.r);
+            frame.m_Colour = f.c;
+            node.AddKey(new AnimKey(f.t / fps, frame));
+        }
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Quor.Host;
+
+namespace Quor.SVG;
+
+/// <summary>
+/// A textured ribbon of constant width laid along control points, optionally smoothed into a curve.
+/// The quads are rebuilt only when the texture, the points or the entity's placement change.
+/// </summary>
+public class SVGPath : SVGEntity
+{
+    public const int DEFAULT_SPLINE_FACTOR = 4;
+
+    public bool m_ImageDirty = true;
+    public List<SDSSpriteRenderer.Sprite> m_Sprite = new();
+    public TextureMapping? m_TextureMapping;
+    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    public Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
+    public List<Vector3> m_Points = new();
+    public List<Vector3> m_RenderPoints = new();
+    public bool m_SplineDirty = true;
+    public float m_LineWidth = 100f;
+    public Spline m_Spline = new();
+    public int m_SplineFactor = DEFAULT_SPLINE_FACTOR;
+    public float m_TileRate = 1f;
+
+    // Sprites of earlier rebuilds, reused so a rebuild of the same length allocates nothing.
+    private readonly List<SDSSpriteRenderer.Sprite> m_SpritePool = new();
+    // The placement the quads were built for: a move of any ancestor also needs a rebuild.
+    private SVGMatrix m_BuiltWorld;
+
+    public SVGPath()
+    {
+        m_Flags.m_Type = SVGEntityType.SVGEntityType_Path;
+    }
+
+    public SVGPath(SVGPath pTemplate) : this()
+    {
+        m_Size = pTemplate.m_Size;
+        m_Anchor = pTemplate.m_Anchor;
+        m_LineWidth = pTemplate.m_LineWidth;
+        m_Points = new List<Vector3>(pTemplate.m_Points);
+        SetPosition(pTemplate.GetPosition());
+        m_SplineDirty = true;
+    }
+
+    public override SVGEntity? CopyEntity()
+    {
+        if (GetType() != typeof(SVGPath)) return null;
+        var copy = new SVGPath(this);
+        copy.CopyCommonFrom(this);
+        copy.m_SplineFactor = m_SplineFactor;
+        if (m_TextureMapping != null) copy.SetTextureInternal(m_TextureMapping);
+        return copy;
+    }
+
+    public void AddPoint(Vector3 p)
+    {
+        m_Points.Add(p);
+        m_SplineDirty = true;
+    }
+
+    /// <summary>Adopts the list itself (shared, not copied).</summary>
+    public void SetPoints(List<Vector3> points)
+    {
+        m_Points = points ?? new List<Vector3>();
+        m_SplineDirty = true;
+    }
+
+    public void ClearPoints()
+    {
+        m_Points = new List<Vector3>();
+        m_SplineDirty = true;
+    }
+
+    public List<Vector3> GetPoints() => m_Points;
+
+    public void SetLineWidth(float w) => m_LineWidth = w;
+    public float GetLineWidth() => m_LineWidth;
+    public void SetSplineFactor(int sf) => m_SplineFactor = sf;
+    public int GetSplineFactor() => m_SplineFactor;
+
+    public void SetTexture(string textureFile)
+    {
+        m_ImageDirty = true;
+        string name = SVGDrawing.PictureName(textureFile, false);
+        var mapping = SVGDrawing.FindMapping(name);
+        if (mapping != null) SetTextureInternal(mapping);
+        else SetTextureFromPath(SVGDrawing.LOOSE_PICTURE_FOLDER + name);
+    }
+
+    public void SetTextureFromPath(string path)
+    {
+        var texture = SVGDrawing.LoadLoosePicture(path);
+        if (texture != null) SetTexture(texture, SVGDrawing.DEFAULT_SHADER, false, Vector2.Zero);
+    }
+
+    public void SetTexture(Texture2D texture, string shaderToUse, bool resize, Vector2 resizeScale)
+    {
+        if (texture == null)
+        {
+            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
+            return;
+        }
+        SetTextureInternal(SVGDrawing.LooseMapping(texture, shaderToUse));
+    }
+
+    private void SetTextureInternal(TextureMapping? mapping)
+    {
+        if (mapping == null)
+        {
+            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
+            return;
+        }
+        m_TextureMapping = mapping;
+        var uv = mapping.m_UVRange;
+        m_TexCoord[0] = new Vector2(uv.X, uv.Y);
+        m_TexCoord[1] = new Vector2(uv.X + uv.Z, uv.Y + uv.W);
+    }
+
+    public void RefreshTextureMapping()
+    {
+        if (m_TextureMapping == null) return;
+        var page = m_TextureMapping.m_TexturePageRef;
+        if (page != null && !page.m_IsUnloaded) return;
+        var found = SVGDrawing.FindMapping(m_TextureMapping.m_Name);
+        if (found != null && !ReferenceEquals(found, m_TextureMapping)) SetTextureInternal(found);
+    }
+
+    public override void RefreshAssets() => RefreshTextureMapping();
+
+    public TextureMapping? GetTextureMapping() => m_TextureMapping;
+
+    public override void Render()
+    {
+        base.Render();
+        var colour = GetRenderColour();
+        if (colour.W <= SVGDrawing.MIN_DRAW_ALPHA || m_TextureMapping == null) return;
+
+        var world = GetWorldMatrix();
+        bool moved = !SameMatrix(world, m_BuiltWorld);
+        if ((m_ImageDirty || m_SplineDirty || m_Flags.m_MetricsDirty != 0 || moved) && m_Points.Count >= 2)
+            Rebuild(world, colour);
+
+        var renderer = SVGDrawing.SpriteRenderer();
+        for (int i = 0; i < m_Sprite.Count; i++)
+        {
+            renderer?.SubmitSprite(m_Sprite[i]);
+            SVGMetrics.QuadsRendered++;
+        }
+    }
+
+    private void Rebuild(in SVGMatrix world, Vector4 colour)
+    {
+        m_ImageDirty = false;
+        m_Flags.m_MetricsDirty = 0;
+        m_BuiltWorld = world;
+        if (m_SplineDirty)
+        {
+            if (m_SplineFactor >= 2)
+            {
+                m_Spline.SetPoints(m_Points);
+                m_Spline.Approximate(m_Points.Count * m_SplineFactor, ref m_RenderPoints);
+            }
+            else
+            {
+                m_RenderPoints.Clear();
+                m_RenderPoints.AddRange(m_Points);
+            }
+            m_SplineDirty = false;
+        }
+
+        var material = m_TextureMapping?.m_TexturePageRef?.m_Material;
+        m_Sprite.Clear();
+        var pts = m_RenderPoints;
+        float half = m_LineWidth * 0.5f;
+        Vector3 startUpper = default, startLower = default;
+        Vector3 lastDir = new(-1f, 0f, 0f);
+        for (int i = 0; i + 1 < pts.Count; i++)
+        {
+            Vector3 d = Direction(pts[i + 1], pts[i], lastDir);
+            lastDir = d;
+            Vector3 n = Normal(d) * half;
+            if (i == 0)
+            {
+                startUpper = pts[0] + n;
+                startLower = pts[0] - n;
+            }
+            Vector3 endNormal = n;
+            if (i + 2 < pts.Count)
+            {
+                // The joint takes the direction halfway between both segments' normals.
+                Vector3 next = Normal(Direction(pts[i + 2], pts[i + 1], d));
+                Vector3 mid = next + Normal(d);
+                endNormal = mid.LengthSquared() > 1e-12f ? Vector3.Normalize(mid) * half : n;
+            }
+            Vector3 endUpper = pts[i + 1] + endNormal, endLower = pts[i + 1] - endNormal;
+
+            var sprite = NextSprite(m_Sprite.Count);
+            m_TmpCoords[0] = SVGDrawing.ToWorld(world, startUpper);
+            m_TmpCoords[1] = SVGDrawing.ToWorld(world, endUpper);
+            m_TmpCoords[2] = SVGDrawing.ToWorld(world, startLower);
+            m_TmpCoords[3] = SVGDrawing.ToWorld(world, endLower);
+            sprite.SetVerts(m_TmpCoords);
+            sprite.SetTextureUV(m_TexCoord);
+            sprite.SetMaterial(material);
+            sprite.SetColor(colour);
+            m_Sprite.Add(sprite);
+            startUpper = endUpper;
+            startLower = endLower;
+        }
+    }
+
+    private SDSSpriteRenderer.Sprite NextSprite(int index)
+    {
+        while (m_SpritePool.Count <= index) m_SpritePool.Add(new SDSSpriteRenderer.Sprite());
+        return m_SpritePool[index];
+    }
+
+    /// <summary>Unit vector from <paramref name="from"/> to <paramref name="to"/>; repeated points keep the previous direction.</summary>
+    private static Vector3 Direction(Vector3 from, Vector3 to, Vector3 fallback)
+    {
+        Vector3 d = to - from;
+        float len = d.Length();
+        return len > 1e-6f ? d / len : fallback;
+    }
+
+    /// <summary>(0, 0, 1) × d.</summary>
+    private static Vector3 Normal(Vector3 d) => new(-d.Y, d.X, 0f);
+
+    private static bool SameMatrix(in SVGMatrix a, in SVGMatrix b) =>
+        a.M11 == b.M11 && a.M12 == b.M12 && a.M13 == b.M13 && a.M21 == b.M21 && a.M22 == b.M22 && a.M23 == b.M23
+        && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33 && a.M41 == b.M41 && a.M42 == b.M42 && a.M43 == b.M43;
+}

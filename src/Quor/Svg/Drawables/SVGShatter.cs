@@ -1,0 +1,211 @@
+using System.Numerics;
+using System.Text;
+using Quor.Host;
+
+namespace Quor.SVG;
+
+/// <summary>A rectangle broken into a 5 × 5 grid of slightly irregular pieces that can be pushed outward.</summary>
+public class SVGShatter : SVGEntity
+{
+    public const int SHATTER_WIDTH = 5;
+    public const int SHATTER_HEIGHT = 5;
+    public const int MAX_SPRITES = SHATTER_WIDTH * SHATTER_HEIGHT;
+    public const float JITTER = 0.08f;
+
+    public Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
+    public bool m_ImageDirty = true;
+    public Vector2 m_SourceSize;
+    /// <summary>Piece corners in the unit square, [column, row].</summary>
+    public Vector2[,] m_NormalisedVetices = new Vector2[SHATTER_WIDTH + 1, SHATTER_HEIGHT + 1];
+    /// <summary>One quad per piece; index = 5 × column + row.</summary>
+    public SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[MAX_SPRITES];
+    public TextureMapping? m_TextureMapping;
+    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    public float m_ShatterDistance;
+    public Vector2 m_CornerSize;
+    public Vector2 m_CornerTexCoord;
+
+    public SVGShatter()
+    {
+        m_Flags.m_Type = SVGEntityType.SVGEntityType_Shatter;
+        CreateSprites();
+        for (int c = 0; c <= SHATTER_WIDTH; c++)
+            for (int r = 0; r <= SHATTER_HEIGHT; r++)
+                m_NormalisedVetices[c, r] = new Vector2(Jittered(c, SHATTER_WIDTH), Jittered(r, SHATTER_HEIGHT));
+        LogGrid();
+    }
+
+    /// <summary>The copy shares the template's piece shapes, so it draws the same picture rather than collapsed pieces.</summary>
+    public SVGShatter(SVGShatter pTemplate)
+    {
+        m_Flags.m_Type = SVGEntityType.SVGEntityType_Shatter;
+        CreateSprites();
+        Array.Copy(pTemplate.m_NormalisedVetices, m_NormalisedVetices, m_NormalisedVetices.Length);
+        m_TexCoord[0] = pTemplate.m_TexCoord[0];
+        m_TexCoord[1] = pTemplate.m_TexCoord[1];
+        m_Size = pTemplate.m_Size;
+        m_Anchor = pTemplate.m_Anchor;
+        m_CornerTexCoord = pTemplate.m_CornerTexCoord;
+        m_CornerSize = pTemplate.m_CornerSize;
+        SetPosition(pTemplate.GetPosition());
+    }
+
+    public override SVGEntity? CopyEntity()
+    {
+        if (GetType() != typeof(SVGShatter)) return null;
+        var copy = new SVGShatter(this);
+        copy.CopyCommonFrom(this);
+        if (m_TextureMapping != null) copy.SetTextureInternal(m_TextureMapping);
+        return copy;
+    }
+
+    private void CreateSprites()
+    {
+        for (int i = 0; i < MAX_SPRITES; i++) m_Sprite[i] = new SDSSpriteRenderer.Sprite();
+    }
+
+    private static float Jittered(int k, int last)
+    {
+        if (k == 0) return 0f;
+        if (k == last) return 1f;
+        return (float)k / last + HostRandom.Range(-JITTER, JITTER);
+    }
+
+    private void LogGrid()
+    {
+        var line = new StringBuilder();
+        for (int r = 0; r <= SHATTER_HEIGHT; r++)
+        {
+            line.Clear();
+            for (int c = 0; c <= SHATTER_WIDTH; c++)
+            {
+                var v = m_NormalisedVetices[c, r];
+                line.Append(v.X.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)).Append(',')
+                    .Append(v.Y.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)).Append('|');
+            }
+            Debug.Log(line.ToString());
+        }
+    }
+
+    public void SetShatterDist(float d) => m_ShatterDistance = d;
+    public float GetShatterDist() => m_ShatterDistance;
+    public Vector2 GetCornerSize() => m_CornerSize;
+    public Vector2 GetCornerTexCoord() => m_CornerTexCoord;
+
+    public void SetCornerSize(Vector2 size)
+    {
+        m_CornerSize = new Vector2(MathF.Abs(size.X), size.Y);
+        m_ImageDirty = true;
+    }
+
+    public void SetCornerTexCoord(Vector2 topLeft)
+    {
+        m_CornerTexCoord = new Vector2(MathF.Abs(topLeft.X), topLeft.Y);
+        m_ImageDirty = true;
+    }
+
+    public void SetTexture(string textureFile)
+    {
+        m_ImageDirty = true;
+        if (m_SourceSize == Vector2.Zero) m_SourceSize = m_Size;
+        string name = SVGDrawing.PictureName(textureFile, false);
+        var mapping = SVGDrawing.FindMapping(name);
+        if (mapping != null) SetTextureInternal(mapping);
+        else SetTextureFromPath(SVGDrawing.LOOSE_PICTURE_FOLDER + name);
+    }
+
+    public void SetTextureFromPath(string path)
+    {
+        var texture = SVGDrawing.LoadLoosePicture(path);
+        if (texture != null) SetTexture(texture, SVGDrawing.DEFAULT_SHADER, false, Vector2.Zero);
+    }
+
+    public void SetTexture(Texture2D texture, string shaderToUse, bool resize, Vector2 resizeScale)
+    {
+        if (texture == null)
+        {
+            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
+            return;
+        }
+        SetTextureInternal(SVGDrawing.LooseMapping(texture, shaderToUse));
+    }
+
+    private void SetTextureInternal(TextureMapping? mapping)
+    {
+        if (mapping == null)
+        {
+            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
+            return;
+        }
+        m_TextureMapping = mapping;
+        var uv = mapping.m_UVRange;
+        m_TexCoord[0] = new Vector2(uv.X, uv.Y);
+        m_TexCoord[1] = new Vector2(uv.X + uv.Z, uv.Y + uv.W);
+        var material = mapping.m_TexturePageRef?.m_Material;
+        foreach (var s in m_Sprite) s.SetMaterial(material);
+    }
+
+    public void RefreshTextureMapping()
+    {
+        if (m_TextureMapping == null) return;
+        var page = m_TextureMapping.m_TexturePageRef;
+        if (page != null && !page.m_IsUnloaded) return;
+        var found = SVGDrawing.FindMapping(m_TextureMapping.m_Name);
+        if (found != null && !ReferenceEquals(found, m_TextureMapping)) SetTextureInternal(found);
+    }
+
+    public override void RefreshAssets() => RefreshTextureMapping();
+
+    public TextureMapping? GetTextureMapping() => m_TextureMapping;
+    public Vector2 GetTexCoord0() => m_TexCoord[0];
+    public Vector2 GetTexCoord1() => m_TexCoord[1];
+    public Vector2 GetTextureSize() => m_SourceSize;
+
+    public override void Render()
+    {
+        base.Render();
+        var colour = GetRenderColour();
+        if (colour.W <= SVGDrawing.MIN_DRAW_ALPHA) return;
+        m_ImageDirty = false;
+        m_Flags.m_MetricsDirty = 0;
+
+        var world = GetWorldMatrix();
+        float ax = m_Anchor.X, ay = m_Anchor.Y, w = m_Size.X, h = m_Size.Y;
+        var a = m_TexCoord[0];
+        var b = m_TexCoord[1];
+        var centre = new Vector2(0.5f, 0.5f);
+        float maxReach = centre.Length();
+        var drawColour = SVGDrawing.DrawColour(m_TextureMapping, colour);
+        for (int c = 0; c < SHATTER_WIDTH; c++)
+        {
+            for (int r = 0; r < SHATTER_HEIGHT; r++)
+            {
+                var v0 = m_NormalisedVetices[c, r];
+                var v1 = m_NormalisedVetices[c + 1, r];
+                var v2 = m_NormalisedVetices[c, r + 1];
+                var v3 = m_NormalisedVetices[c + 1, r + 1];
+                var e = v0 - centre;
+                var push = e * m_ShatterDistance * (1.1f - e.Length() / maxReach);
+                m_TmpCoords[0] = SVGDrawing.ToWorld(world, ax + w * v0.X + push.X, ay + h * v0.Y + push.Y);
+                m_TmpCoords[1] = SVGDrawing.ToWorld(world, ax + w * v1.X + push.X, ay + h * v1.Y + push.Y);
+                m_TmpCoords[2] = SVGDrawing.ToWorld(world, ax + w * v2.X + push.X, ay + h * v2.Y + push.Y);
+                m_TmpCoords[3] = SVGDrawing.ToWorld(world, ax + w * v3.X + push.X, ay + h * v3.Y + push.Y);
+                var sprite = m_Sprite[SHATTER_HEIGHT * c + r];
+                sprite.SetVerts(m_TmpCoords);
+                // Each piece shows its own part of the region: the bounding cell of its corners, top at B.v.
+                float uLeft = MathF.Min(v0.X, v2.X), uRight = MathF.Max(v1.X, v3.X);
+                float vTop = MathF.Min(v0.Y, v1.Y), vBottom = MathF.Max(v2.Y, v3.Y);
+                sprite.SetTextureUV(
+                    new Vector2(a.X + (b.X - a.X) * uLeft, b.Y - (b.Y - a.Y) * vBottom),
+                    new Vector2(a.X + (b.X - a.X) * uRight, b.Y - (b.Y - a.Y) * vTop));
+                sprite.SetColor(drawColour);
+            }
+        }
+        var renderer = SVGDrawing.SpriteRenderer();
+        for (int i = 0; i < MAX_SPRITES; i++)
+        {
+            renderer?.SubmitSprite(m_Sprite[i]);
+            SVGMetrics.QuadsRendered++;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+namespace EndToEnd.Tests;
+
+/// <summary>The executable's flags and headless runs, without a window.</summary>
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--fixed-dt", "-1")]
+    [InlineData("--seed", "x")]
+    [InlineData("--screenshot", "frame.png")]
+    [InlineData("--screenshot", "0:frame.png")]
+    [InlineData("--script")]
+    public void Bad_flags_print_usage_and_exit_2(params string[] args)
+    {
+        var r = GameProcess.Run(args.Prepend("--headless"));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("Usage:", r.Error);
+    }
+
+    [Fact]
+    public void Bad_script_lines_name_file_and_line_and_exit_2()
+    {
+        string dir = GameProcess.TempDir("script");
+        string script = Path.Combine(dir, "bad.script");
+        File.WriteAllText(script, "# fine\n1 tap 10 10\n2 wiggle 3 4\n");
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "3", "--script", script });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains($"{script}:3:", r.Error);
+
+        var missing = GameProcess.Run(new[] { "--headless", "--script", Path.Combine(dir, "none.script") });
+        Assert.Equal(2, missing.ExitCode);
+        Assert.Contains("none.script", missing.Error);
+    }
+
+    [Fact]
+    public void Help_prints_usage_and_exits_0()
+    {
+        var r = GameProcess.Run(new[] { "--help" });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("--screenshot FRAME:FILE", r.Output);
+    }
+
+    [Fact]
+    public void A_headless_boot_logs_no_errors_and_loads_the_front_end()
+    {
+        string dir = GameProcess.TempDir("headless");
+        string log = Path.Combine(dir, "run.log");
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "20", "--fixed-dt", "0.0166667", "--log", log, "--data-dir", Path.Combine(dir, "data") });
+        Assert.True(r.ExitCode == 0, r.All);
+        string text = File.ReadAllText(log);
+        Assert.DoesNotContain(text.Split('\n'), l => l.StartsWith("ERROR:", StringComparison.Ordinal));
+        Assert.Contains("GameRoot:LoadSubScene - Loading new SubScene Frontend | Async:True", text);
+    }
+
+    [Fact]
+    public void Scripted_runs_with_fixed_frame_time_and_seed_repeat_exactly()
+    {
+        string dir = GameProcess.TempDir("repeat");
+        string script = Path.Combine(dir, "taps.script");
+        File.WriteAllText(script, "10 tap 640 360\n20 drag 100 100 900 500 15\n40 key Escape\n45 type Hi\n");
+        string[] Run(string name)
+        {
+            string log = Path.Combine(dir, name);
+            var r = GameProcess.Run(new[] { "--headless", "--frames", "60", "--fixed-dt", "0.0166667", "--seed", "42", "--script", script, "--log", log, "--data-dir", Path.Combine(dir, name + "-data") });
+            Assert.True(r.ExitCode == 0, r.All);
+            // The data folder's path differs between the runs on purpose; everything else must not.
+            return File.ReadAllLines(log).Select(l => l.Replace(name + "-data", "DATA")).ToArray();
+        }
+        Assert.Equal(Run("a.log"), Run("b.log"));
+    }
+}

@@ -1,0 +1,90 @@
+using Quor.Host;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The real executable in a real window (under Xvfb), looked at through its screenshots.</summary>
+public class WindowRunTests
+{
+    private static void RequireWindow()
+    {
+        string? why = GameProcess.NoWindowReason;
+        if (why != null && GameProcess.InCi) Assert.Fail("end-to-end window tests cannot run under CI: " + why);
+        Skip.If(why != null, why);
+    }
+
+    private static Texture2D Screenshot(string file)
+    {
+        Assert.True(File.Exists(file), $"no screenshot at {file}");
+        var tex = PngCodec.Decode(File.ReadAllBytes(file));
+        Assert.NotNull(tex);
+        return tex!;
+    }
+
+    private static int DistinctColours(Texture2D t)
+    {
+        var set = new HashSet<int>();
+        for (int i = 0; i < t.Pixels.Length; i += 4 * 7) set.Add(t.Pixels[i] << 16 | t.Pixels[i + 1] << 8 | t.Pixels[i + 2]);
+        return set.Count;
+    }
+
+    private static string[] Errors(string log) =>
+        log.Split('\n').Where(l => l.StartsWith("ERROR:", StringComparison.Ordinal)).ToArray();
+
+    [SkippableFact]
+    public void The_game_boots_in_a_window_and_its_screenshot_has_the_window_size()
+    {
+        RequireWindow();
+        string dir = GameProcess.TempDir("boot");
+        string shot = Path.Combine(dir, "frame120.png"), log = Path.Combine(dir, "run.log");
+        var r = GameProcess.Run(new[]
+        {
+            "--frames", "120", "--fixed-dt", "0.0166667", "--seed", "1", "--screenshot", "120:" + shot,
+            "--log", log, "--data-dir", Path.Combine(dir, "data"),
+        }, window: true);
+
+        Assert.True(r.ExitCode == 0, r.All);
+        var tex = Screenshot(shot);
+        Assert.Equal((1280, 720), (tex.Width, tex.Height));
+        Assert.Empty(Errors(File.ReadAllText(log)));
+        // Once the splash picture is packaged, frame 120 shows it: more than a cleared window.
+        if (File.Exists(Path.Combine(GameProcess.RepoRoot, "assets", "GUI", "LoadingSplash.png")))
+            Assert.True(DistinctColours(tex) > 1, "the screenshot is one flat colour");
+    }
+
+    [SkippableFact]
+    public void The_host_demo_draws_textured_clipped_and_alpha_quads_at_the_asked_size()
+    {
+        RequireWindow();
+        string dir = GameProcess.TempDir("demo");
+        string shot = Path.Combine(dir, "demo.png");
+        var r = GameProcess.Run(new[] { "--host-demo", "--size", "1280x720", "--frames", "4", "--fixed-dt", "0.02", "--screenshot", "3:" + shot }, window: true);
+        Assert.True(r.ExitCode == 0, r.All);
+        var t = Screenshot(shot);
+        Assert.Equal((1280, 720), (t.Width, t.Height));
+
+        var background = t.GetPixel(640, 700);
+        // The middle quad spans x 490..790 on screen; its clip keeps only the left half (490..640).
+        Assert.NotEqual(background, t.GetPixel(560, 460));
+        Assert.Equal(background, t.GetPixel(720, 460));
+        // Pictures keep their top rows at the top: the checker's top band is reddish.
+        var top = t.GetPixel(270, 220);
+        var bottom = t.GetPixel(270, 500);
+        Assert.True(top.r > top.b, $"top of the textured quad {top}");
+        Assert.True(bottom.b > bottom.r || bottom.r > 240, $"bottom of the textured quad {bottom}");
+        // The alpha-only disc takes the vertex colour (pink) in its middle and is see-through at its corner.
+        var disc = t.GetPixel(1010, 360);
+        Assert.True(disc.r > 200 && disc.g < 160, $"disc centre {disc}");
+        Assert.Equal(background, t.GetPixel(885, 225));
+        // The overlay rectangle (green) sits at the top-left.
+        var box = t.GetPixel(30, 70);
+        Assert.True(box.g > box.r && box.g > box.b, $"overlay rectangle {box}");
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_window_backend_fails_with_the_reason()
+    {
+        var r = GameProcess.Run(new[] { "--frames", "2" }, env: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("no display", r.All);
+    }
+}

@@ -1,0 +1,111 @@
+extern alias gamecode;
+using Quor;
+using Quor.Host;
+using Quor.Menus;
+
+namespace BootTests;
+
+// The test project has a namespace of the same name as the game component.
+using Game = gamecode::Game;
+
+/// <summary>Tests that drive the static world, the game singletons and the log run alone, one after another.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class BootCollection
+{
+    public const string Name = "Boot world";
+}
+
+/// <summary>
+/// A fresh headless world with an empty data folder and an asset folder of its own; steps whole frames
+/// (update, late, overlay) the way the frame runner does and records the log.
+/// </summary>
+public sealed class BootHarness : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public readonly string Folder;
+    public readonly string AssetFolder;
+    private readonly string m_OldAssetRoot;
+    private readonly Func<byte[], Texture2D?>? m_OldDecoder;
+    private readonly List<(LogLevel Level, string Text)> m_Log = new();
+
+    public BootHarness()
+    {
+        HostWorld.Reset();
+        HostInput.Reset();
+        GameSeams.Reset();
+        Game.ms_Instance = null;
+        Game.s_FirstScene = SceneID.eFrontend;
+        MenuRoot.s_Instance = null;
+        MenuRoot.m_ForceDefaultCanvasSize = false;
+        Engine.m_Instance = null;
+        HostScreen.SetSize(1280, 720);
+
+        Folder = Path.Combine(Path.GetTempPath(), "boot-tests-" + Guid.NewGuid().ToString("N"));
+        AssetFolder = Path.Combine(Folder, "assets");
+        Directory.CreateDirectory(Path.Combine(AssetFolder, "GUI"));
+        DataFolder.Path = Path.Combine(Folder, "data");
+        m_OldAssetRoot = AssetStore.Root;
+        m_OldDecoder = AssetStore.TextureDecoder;
+        AssetStore.Root = AssetFolder;
+        PngCodec.Install();
+
+        HostLog.ConsoleEnabled = false;
+        HostLog.LineWritten += OnLine;
+    }
+
+    public static Game TheGame => Game.Instance() ?? throw new InvalidOperationException("no Game");
+
+    public void Build() => StartupScene.Build();
+
+    /// <summary>One frame; <paramref name="input"/> feeds this frame's touches and keys.</summary>
+    public void Step(Action? input = null)
+    {
+        HostInput.BeginFrame();
+        input?.Invoke();
+        HostWorld.Current.StepLogic(FrameTime);
+        Overlay.Clear();
+        HostWorld.Current.RunOverlay();
+    }
+
+    public void Steps(int n)
+    {
+        for (int i = 0; i < n; i++) Step();
+    }
+
+    /// <summary>Boots until the first scene is in (fails the test if it never gets there).</summary>
+    public void BootIntoScene(int maxFrames = 30)
+    {
+        Build();
+        for (int i = 0; i < maxFrames && TheGame.m_GameState != Game.GameState.eInScene; i++) Step();
+        Assert.Equal(Game.GameState.eInScene, TheGame.m_GameState);
+    }
+
+    /// <summary>A picture of the given size under the asset folder ("GUI/LoadingSplash").</summary>
+    public void AddPicture(string path, int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = 200;
+        string file = Path.Combine(AssetFolder, path + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, PngCodec.EncodeRgba(width, height, rgba));
+    }
+
+    public IReadOnlyList<string> Lines { get { lock (m_Log) return m_Log.Select(l => l.Text).ToList(); } }
+    public IReadOnlyList<string> Errors { get { lock (m_Log) return m_Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList(); } }
+    public int Count(string line) => Lines.Count(l => l == line);
+    public void ClearLog() { lock (m_Log) m_Log.Clear(); }
+
+    private void OnLine(LogLevel level, string text) { lock (m_Log) m_Log.Add((level, text.TrimEnd('\n'))); }
+
+    public void Dispose()
+    {
+        HostLog.LineWritten -= OnLine;
+        HostLog.ConsoleEnabled = true;
+        AssetStore.Root = m_OldAssetRoot;
+        AssetStore.TextureDecoder = m_OldDecoder;
+        HostInput.Reset();
+        GameSeams.Reset();
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
+    }
+}

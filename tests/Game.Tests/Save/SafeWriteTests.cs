@@ -1,0 +1,122 @@
+namespace Game.Tests.Save;
+
+/// <summary>Writing through a temporary file with a kept backup, and loading main, backup, then defaults.</summary>
+[Collection(SaveCollection.Name)]
+public class SafeWriteTests : IDisposable
+{
+    private readonly SaveSandbox m_Box = new();
+
+    public void Dispose() => m_Box.Dispose();
+
+    private SaveGameTibble SaveWithName(string name, ISaveFileSystem? fs = null)
+    {
+        var save = m_Box.NewSave(fs);
+        save.CreateProfile(0, name, "Icon_001");
+        save.Save();
+        return save;
+    }
+
+    private string LoadedName() => m_Box.LoadFresh().GetProfileName(0);
+
+    [Fact]
+    public void Save_KeepsThePreviousFileAsBackup_AndLeavesNoTemporaryFile()
+    {
+        SaveWithName("First");
+        Assert.False(File.Exists(m_Box.BackupPath));
+        string first = File.ReadAllText(m_Box.SavePath);
+
+        SaveWithName("Second");
+        Assert.Equal(first, File.ReadAllText(m_Box.BackupPath));
+        Assert.Equal("Second", LoadedName());
+        Assert.Equal(new[] { "PlayerProfile1.0.3.dat", "PlayerProfile1.0.3.dat.bak" },
+            Directory.GetFiles(m_Box.Folder).Select(Path.GetFileName).Order().ToArray());
+    }
+
+    [Theory]
+    [InlineData("tamper")]
+    [InlineData("truncate")]
+    [InlineData("delete")]
+    public void Load_UsesTheBackup_WhenTheMainFileIsBadOrMissing(string damage)
+    {
+        SaveWithName("Older");
+        SaveWithName("Newer");
+        string text = File.ReadAllText(m_Box.SavePath);
+        switch (damage)
+        {
+            case "tamper": File.WriteAllText(m_Box.SavePath, text.Replace("Newer", "Nexer")); break;
+            case "truncate": File.WriteAllText(m_Box.SavePath, text[..(text.Length / 2)]); break;
+            case "delete": File.Delete(m_Box.SavePath); break;
+        }
+        var loaded = m_Box.LoadFresh();
+        Assert.Equal("Older", loaded.GetProfileName(0));
+        Assert.Equal(SaveGameTibble.Language.eEnglish, loaded.LOCALE);
+    }
+
+    [Fact]
+    public void Load_FallsBackToDefaults_OnlyWhenBothCopiesAreBad()
+    {
+        SaveWithName("Older");
+        SaveWithName("Newer");
+        File.WriteAllText(m_Box.SavePath, "garbage");
+        File.WriteAllText(m_Box.BackupPath, File.ReadAllText(m_Box.BackupPath).Replace("Older", "Olden"));
+
+        var loaded = m_Box.LoadFresh();
+        Assert.Equal(SaveGameTibble.Language.eUnset, loaded.LOCALE);
+        Assert.Equal(0, loaded.GetNumberOfActiveProfiles());
+        Assert.Contains("[quor] Checksum failed using default profile", m_Box.Lines);
+    }
+
+    [Fact]
+    public void Save_DoesNotLetADamagedMainFileReplaceAGoodBackup()
+    {
+        SaveWithName("Older");
+        SaveWithName("Newer");
+        File.WriteAllText(m_Box.SavePath, "damaged");
+        SaveWithName("Newest");
+
+        Assert.Equal("Newest", LoadedName());
+        File.Delete(m_Box.SavePath);
+        Assert.Equal("Older", LoadedName());
+    }
+
+    public static TheoryData<string, Exception> WriteFailures() => new()
+    {
+        { ".dat.tmp", new IOException("No space left on device") },
+        { ".dat.tmp", new UnauthorizedAccessException("Access to the path is denied") },
+        { ".bak.tmp", new IOException("No space left on device") },
+    };
+
+    [Theory, MemberData(nameof(WriteFailures))]
+    public void FailedWrite_IsLogged_AndLeavesTheOldFileIntact(string failingFile, Exception error)
+    {
+        SaveWithName("Kept");
+        string before = File.ReadAllText(m_Box.SavePath);
+
+        var fs = new FailingFileSystem(failingFile, () => error);
+        var save = m_Box.NewSave(fs);
+        save.CreateProfile(0, "Lost", null);
+        save.Save();
+
+        Assert.Equal(before, File.ReadAllText(m_Box.SavePath));
+        Assert.Equal(new[] { "PlayerProfile1.0.3.dat" }, Directory.GetFiles(m_Box.Folder).Select(Path.GetFileName));
+        Assert.Contains(m_Box.Errors, e => e.StartsWith("[quor] Save failed : ") && e.Contains(error.Message));
+        Assert.Equal("Kept", LoadedName());
+        Assert.False(new MD5TextFile(fs).WriteData("{}", m_Box.SavePath));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"LOCALE\":\"french\",\"LOCALE\":\"german\"}")]
+    public void VerifiedPayloadThatIsNotAnObject_FallsBackWithoutCrashing(string payload)
+    {
+        SaveWithName("Older");
+        new MD5TextFile().WriteData(payload, m_Box.SavePath);
+
+        Assert.Equal("Older", LoadedName());
+        File.Delete(m_Box.BackupPath);
+        var loaded = m_Box.LoadFresh();
+        Assert.Equal(SaveGameTibble.Language.eUnset, loaded.LOCALE);
+        Assert.Contains(m_Box.Errors, e => e.StartsWith("[quor] Save payload cannot be read : "));
+    }
+}

@@ -1,0 +1,38 @@
+namespace Quor.Host.Tests;
+
+[Collection(HostStateCollection.Name)]
+public class LinkOpenerTests
+{
+    [Theory]
+    [InlineData("https://example.org/page?a=1&b=2", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("HTTPS://example.org", true)]
+    [InlineData("market://details?id=x", true)]
+    [InlineData("itms-apps://apps.example/app/id1", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("mailto:a@example.org", false)]
+    [InlineData("https://example.org/a b", false)]
+    [InlineData("https://example.org/\nrm -rf", false)]
+    [InlineData("-e https://example.org", false)]
+    [InlineData("relative/path", false)]
+    [InlineData("", false)]
+    public void Only_web_and_store_links_are_handed_to_the_opener(string url, bool opened)
+    {
+        var launched = new List<string>();
+        var old = LinkOpener.Launcher;
+        LinkOpener.Launcher = u => { launched.Add(u); return true; };
+        try { Assert.Equal(opened, LinkOpener.Open(url)); }
+        finally { LinkOpener.Launcher = old; }
+        Assert.Equal(opened ? new[] { url } : Array.Empty<string>(), launched);
+    }
+
+    [Fact]
+    public void A_failing_opener_is_reported_not_thrown()
+    {
+        var old = LinkOpener.Launcher;
+        LinkOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception("no opener");
+        try { Assert.False(LinkOpener.Open("https://example.org")); }
+        finally { LinkOpener.Launcher = old; }
+    }
+}

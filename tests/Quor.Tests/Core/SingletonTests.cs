@@ -1,0 +1,40 @@
+using Quor.Host;
+
+namespace Quor.Tests.Core;
+
+[Collection(EngineStateCollection.Name)]
+public sealed class SingletonTests
+{
+    public sealed class Hidden
+    {
+        public static int Made;
+        private Hidden() { Made++; }
+    }
+
+    public sealed class Open
+    {
+        public Open() { }
+    }
+
+    [Fact]
+    public void A_type_with_only_a_hidden_constructor_is_made_once()
+    {
+        Assert.False(Singleton<Hidden>.IsInstanced());
+        Hidden? first = Singleton<Hidden>.Instance();
+        Assert.NotNull(first);
+        Assert.Same(first, Singleton<Hidden>.Instance());
+        Singleton<Hidden>.CreateInstance();
+        Assert.Same(first, Singleton<Hidden>.Instance());
+        Assert.Equal(1, Hidden.Made);
+        Assert.True(Singleton<Hidden>.IsInstanced());
+    }
+
+    [Fact]
+    public void A_type_with_a_public_constructor_is_refused_with_an_error()
+    {
+        using var log = new LogRecorder();
+        Assert.Null(Singleton<Open>.Instance());
+        Assert.False(Singleton<Open>.IsInstanced());
+        Assert.Contains((LogLevel.Error, "[quor] Open has at least one accesible ctor making it impossible to enforce singleton behaviour"), log.Lines);
+    }
+}

@@ -1,0 +1,68 @@
+using Quor.Host;
+using Quor.SVG;
+
+namespace Quor.Tests.Fonts;
+
+/// <summary>The fonts shipped in assets/ load through the registry as texts will ask for them.</summary>
+[Collection("HostState")]
+public sealed class PackagedFontTests : IDisposable
+{
+    private readonly string m_OldRoot = AssetStore.Root;
+    private readonly Func<byte[], Texture2D?>? m_OldDecoder = AssetStore.TextureDecoder;
+
+    public PackagedFontTests()
+    {
+        AssetStore.Root = FontFixtures.RepoAssets();
+        PngCodec.Install();
+    }
+
+    public void Dispose()
+    {
+        AssetStore.Root = m_OldRoot;
+        AssetStore.TextureDecoder = m_OldDecoder;
+    }
+
+    [Fact]
+    public void DebugFontIsCompleteAndStandsInForUnknownFonts()
+    {
+        var manager = new FontManager();
+        Assert.Null(manager.GetFont("Debug"));
+        var debug = manager.LoadFont("Debug")!;
+        Assert.NotNull(debug);
+        Assert.Same(debug, manager.LoadFont("NoSuchFont"));
+        Assert.Same(debug, manager.GetFont("NoSuchFont"));
+        Assert.Single(manager.m_Fonts);
+
+        var layer = debug.GetLayer(0)!;
+        for (int c = 0x21; c <= 0x7E; c++) Assert.Equal(c, layer.FindEntry((short)c, 0)!.m_Char);
+        foreach (char c in "éÑßЖя中文한국어")
+            Assert.Equal(c, layer.FindEntry((short)c, 0)!.m_Char);
+        Assert.All(layer.m_Textures, m => Assert.NotNull(m.MainTexture));
+    }
+
+    [Fact]
+    public void RootLayerFontWithSeveralPicturesAndLayeredDisplayFontLoad()
+    {
+        var test = new FontResource();
+        Assert.True(test.Load("Fonts/Test.xml"));
+        Assert.Equal("Fonts/Test", test.m_Name);
+        var layer = test.GetLayer(0)!;
+        Assert.Equal(new[] { "Fonts/Test01", "Fonts/Test11" }, layer.m_Textures.Select(m => m.Name));
+        Assert.All(layer.m_Textures, m => Assert.Equal(TextureFormat.RGBA32, m.MainTexture!.Format));
+        Assert.Equal(layer.FindEntry(65, 0)!.m_U, layer.FindEntry(0xC3, 0)!.m_U);
+
+        var bubble = new FontResource();
+        Assert.True(bubble.Load("Fonts/Bubble"));
+        Assert.Equal(new[] { FontLayerType.FontLayerType_Shadow, FontLayerType.FontLayerType_Stroke, FontLayerType.FontLayerType_Fill },
+            bubble.m_Layers.Select(l => l.GetLayerType()));
+    }
+
+    [Fact]
+    public void EngineFontResolvesAsAHostFontAsset()
+    {
+        var font = PlatformUtils.LoadResource<EngineFont>("Fonts/Tibblepig");
+        Assert.NotNull(font);
+        Assert.True(font!.FileBytes.Length > 1000);
+        Assert.True(File.Exists(Path.Combine(AssetStore.Root, "Fonts", "Tibblepig-OFL.txt")));
+    }
+}

@@ -1,0 +1,225 @@
+namespace ContentBuilder.Art.Drawings;
+
+/// <summary>The mini-game boards: coop huts, nest, mazes, puddles, jigsaw pictures.</summary>
+public static partial class Catalog
+{
+    static string N(double v) => Svg.N(v);
+
+    /// <summary>A chick hut in a 300 × 320 frame with a coloured roof and door of its chicks' colour.</summary>
+    public static void Hut(Svg s, string colour)
+    {
+        s.Rect(40, 120, 220, 180, 14, Pal.Wood);
+        for (int i = 1; i < 5; i++) s.Curve($"M{N(40 + i * 44)},126 L{N(40 + i * 44)},296", Pal.WoodDark, 4);
+        s.Path("M16,132 L150,26 L284,132 Q284,142 272,142 L28,142 Q16,142 16,132 Z", colour);
+        s.Path("M150,26 L284,132 L260,132 L150,52 Z", "#000000", null, 0, 0.1);
+        s.Path("M108,300 L108,226 Q150,184 192,226 L192,300 Z", "#5A3A2A");
+        s.Rect(60, 300, 180, 14, 6, Pal.Straw, Pal.Ink, 4);
+        s.Circle(150, 100, 18, Pal.White, Pal.Ink, 5);
+        s.Gloss(100, 90, 24, 8, -35);
+    }
+
+    public static void Nest(Svg s, double k)
+    {
+        s.Open($"scale({N(k)})");
+        s.Ellipse(0, 0, 180, 56, "#B07A3C");
+        s.Ellipse(0, -14, 140, 30, "#6E4726", null);
+        for (int i = 0; i < 14; i++)
+        {
+            double x = -170 + i * 26;
+            s.Curve($"M{N(x)},{N(10 + (i % 2) * 12)} q20,-18 44,-4", Pal.Straw, 6);
+        }
+        s.Close();
+    }
+
+    static readonly int[][,] Mazes =
+    {
+        Grid(9, "000000000 011111110 010010010 010111010 210101013 010111010 010000010 011111110 000000000"),
+        Grid(9, "000000000 011111110 010100010 010101010 211101113 010101010 010100010 011111110 000000000"),
+        Grid(9, "000000000 011111110 010101010 000101010 210100013 010101000 010101010 011111110 000000000"),
+        Grid(11, "00000000000 01111111110 01000000010 01111111010 00000001010 21011111013 01010000000 01011111110 01000000010 01111111110 00000000000"),
+        Grid(13, "0000000000000 0111111111110 0100000000010 0101111111110 0101000000000 0101011111110 2101110000013 0101011111110 0101000000000 0101111111110 0100000000010 0111111111110 0000000000000"),
+        Grid(15, "000000000000000 011111111111110 010100000000000 010101111111110 010101000001010 010101111101010 010101010101010 210101010101013 010101010101010 010101010101000 010101010101010 010111010111010 010000010000010 011111111111110 000000000000000"),
+    };
+
+    static readonly (double TLx, double TLy, double BRx, double BRy)[] MazeAreas =
+    {
+        (-750, -730, 830, 830), (-750, -730, 830, 830), (-750, -730, 830, 830),
+        (-750, -740, 820, 840), (-763, -763, 825, 800), (-776, -770, 784, 815),
+    };
+
+    /// <summary>Scene rectangle the maze picture covers: place it at (MazeLeft, MazeTop), MazeSpan × MazeSpan.</summary>
+    public const double MazeLeft = -880, MazeTop = -860, MazeSpan = 1780;
+
+    static int[,] Grid(int n, string rows)
+    {
+        var r = rows.Split(' ');
+        var g = new int[n, n];
+        for (int y = 0; y < n; y++) for (int x = 0; x < n; x++) g[y, x] = r[y][x] - '0';
+        return g;
+    }
+
+    /// <summary>Cell centre in scene units, exactly as the maze game lays its waypoints out.</summary>
+    public static (double X, double Y) MazeCell(int maze, int row, int col)
+    {
+        var (tlx, tly, brx, bry) = MazeAreas[maze];
+        int n = Mazes[maze].GetLength(0);
+        return (tlx + col * (bry - tly) / n + 50, tly + row * (brx - tlx) / n + 50);
+    }
+
+    public static int[,] MazeGrid(int maze) => Mazes[maze];
+
+    static string Maze(int maze)
+    {
+        var g = Mazes[maze];
+        int n = g.GetLength(0);
+        var s = new Svg(890, 890, MazeSpan, MazeSpan);
+        s.Open($"translate({N(-MazeLeft)} {N(-MazeTop)})");
+        s.Rect(MazeLeft + 10, MazeTop + 10, MazeSpan - 20, MazeSpan - 20, 80, "#8ED85C", Pal.Ink, 10);
+        var (x0, y0) = MazeCell(maze, 0, 0);
+        var (x1, y1) = MazeCell(maze, 1, 1);
+        double step = Math.Min(x1 - x0, y1 - y0), road = step * 0.62;
+        // paths: a stroke between every pair of neighbouring path cells, ink first
+        var d = new System.Text.StringBuilder();
+        for (int r = 0; r < n; r++)
+            for (int c = 0; c < n; c++)
+            {
+                if (g[r, c] == 0) continue;
+                var (cx, cy) = MazeCell(maze, r, c);
+                d.Append($"M{N(cx)},{N(cy)} l0.1,0 ");
+                if (c + 1 < n && g[r, c + 1] != 0) { var (nx, ny) = MazeCell(maze, r, c + 1); d.Append($"M{N(cx)},{N(cy)} L{N(nx)},{N(ny)} "); }
+                if (r + 1 < n && g[r + 1, c] != 0) { var (nx, ny) = MazeCell(maze, r + 1, c); d.Append($"M{N(cx)},{N(cy)} L{N(nx)},{N(ny)} "); }
+                if (g[r, c] == 2) d.Append($"M{N(cx)},{N(cy)} L{N(MazeLeft)},{N(cy)} ");
+                if (g[r, c] == 3) d.Append($"M{N(cx)},{N(cy)} L{N(MazeLeft + MazeSpan)},{N(cy)} ");
+            }
+        s.Curve(d.ToString(), Pal.Ink, road + 16);
+        s.Curve(d.ToString(), "#F3DDA4", road);
+        // hedges on the wall cells inside the border
+        for (int r = 0; r < n; r++)
+            for (int c = 0; c < n; c++)
+            {
+                if (g[r, c] != 0) continue;
+                var (cx, cy) = MazeCell(maze, r, c);
+                double k = step * 0.42;
+                s.Circle(cx, cy, k + 6, Pal.Ink, null);
+                s.Circle(cx, cy, k - 2, (r + c) % 2 == 0 ? Pal.GreenShade : "#56B036", null);
+                s.Circle(cx - k * 0.3, cy - k * 0.3, k * 0.3, Pal.White, null, 0, 0.25);
+                if ((r * 7 + c * 3) % 5 == 0) s.Circle(cx + k * 0.3, cy + k * 0.2, k * 0.16, Pal.Red, Pal.Ink, 3);
+            }
+        s.Close();
+        return s.Build();
+    }
+
+    static string Backdrop(Action<Svg> extra, double horizon = 900)
+    {
+        const double w = 2726, h = 1536;
+        var s = new Svg(1364, 768, w, h);
+        Scenes.Meadow(s, w, h, horizon);
+        Scenes.Cloud(s, 400, 200, 1.3); Scenes.Cloud(s, 1900, 160, 1.0);
+        extra(s);
+        return s.Build();
+    }
+
+    static string Jigsaw(int n)
+    {
+        var s = new Svg(1024, 768, 1016, 632 * 1016.0 / 1016 * 768 / 632 * 1016 / 1024);
+        s = new Svg(1024, 768);
+        s.Open("scale(1.0079 1.2152)");
+        s.Raw(Scenes.Inner(n switch { 1 => Scenes.Postcard(1), 2 => BedScene(), 3 => PicnicScene(), _ => EggScene() }));
+        s.Close();
+        return s.Build();
+    }
+
+    static string BedScene()
+    {
+        var s = new Svg(1016, 632);
+        s.Rect(0, 0, 1016, 632, 0, "#CDE3FF", null);
+        s.Rect(0, 470, 1016, 162, 0, "#E2B07A", Pal.Ink, 5);
+        s.Rect(720, 60, 200, 170, 20, "#1E2A6B", Pal.Ink, 8); s.Circle(820, 140, 40, "#FFF2A8", null); s.Circle(836, 128, 36, "#1E2A6B", null);
+        Kit.Star(s, 760, 100, 10, "#FFF2A8", null, 0); Kit.Star(s, 880, 200, 8, "#FFF2A8", null, 0);
+        s.Rect(140, 260, 60, 280, 20, Pal.Wood); s.Rect(640, 330, 50, 210, 18, Pal.Wood);
+        s.Rect(170, 360, 500, 150, 30, Pal.Blue);
+        s.Rect(190, 320, 130, 70, 30, Pal.White);
+        s.Open("translate(230 200) scale(0.55)"); Pigs.Head(s, 150, 135, Pigs.Tibble, new Pose("sleep", Eyes: Eyes.Closed, Mouth: Mouth.Smile)); s.Close();
+        s.Path("M300,370 Q470,330 680,372 L680,500 L300,500 Z", "#FF8CC6");
+        for (int i = 0; i < 5; i++) Kit.Star(s, 360 + i * 70, 420 + (i % 2) * 30, 14, Pal.Yellow, null, 0);
+        s.Text(420, 240, 60, "z", Pal.White, Pal.Ink, 8); s.Text(470, 190, 80, "Z", Pal.White, Pal.Ink, 8);
+        return s.Build();
+    }
+
+    static string PicnicScene()
+    {
+        var s = new Svg(1016, 632);
+        Scenes.Meadow(s, 1016, 632, 330); Scenes.Sun(s, 880, 100, 0.6); Scenes.Cloud(s, 240, 100, 0.6);
+        s.Path("M160,430 L860,430 L960,600 L60,600 Z", Pal.Red);
+        for (int i = 0; i < 7; i++) s.Curve($"M{N(160 + i * 116)},430 L{N(60 + i * 150)},600", Pal.White, 14, 0.8);
+        Scenes.Place(s, Things.Profile[3].Draw, 200, 380, 0.7);
+        Scenes.Place(s, Things.Profile[0].Draw, 420, 330, 1.0);
+        s.Open("translate(680 250) scale(0.6)"); Pigs.Draw(s, Pigs.Nubbin, Pigs.Poses[1]); s.Close();
+        return s.Build();
+    }
+
+    static string EggScene()
+    {
+        var s = new Svg(1016, 632);
+        Scenes.Meadow(s, 1016, 632, 300, "#FFE3B8", "#FFF6E3");
+        s.Open("translate(508 520)"); Nest(s, 1.6); s.Close();
+        foreach (var (x, brown) in new[] { (330.0, false), (430, true), (530, false), (620, true) }) { s.Open($"translate({N(x)} 330) scale(0.8)"); Birds.Egg(s, EggState.Whole, brown); s.Close(); }
+        s.Open("translate(60 120) scale(0.8)"); Birds.Hen(s, Birds.HenPoses[4]); s.Close();
+        s.Open("translate(780 330) scale(0.9)"); Birds.Chick(s, Birds.ChickPoses[3], Pal.ChickYellow, Pal.ChickYellowShade); s.Close();
+        return s.Build();
+    }
+
+    static void AddBoards(SortedDictionary<string, string> all)
+    {
+        all["Coop/Coop_Background"] = Backdrop(s =>
+        {
+            s.Rect(1900, 380, 700, 560, 20, Pal.Red); s.Path("M1860,400 L2250,160 L2640,400 Z", "#B03030");
+            s.Path("M2120,940 L2120,700 Q2250,600 2380,700 L2380,940 Z", "#FFF2D6");
+            for (int i = 0; i < 14; i++) s.Rect(40 + i * 130, 980, 30, 160, 10, Pal.White, Pal.Ink, 5);
+            s.Rect(0, 1010, 1900, 26, 10, Pal.White, Pal.Ink, 5); s.Rect(0, 1090, 1900, 26, 10, Pal.White, Pal.Ink, 5);
+        });
+        foreach (var (name, colour) in new[] { ("Yellow", Pal.ChickYellow), ("Brown", Pal.ChickBrown) })
+        {
+            var s = new Svg(300, 320); Hut(s, colour); all[$"Coop/Hut_{name}"] = s.Build();
+        }
+        var straw = new Svg(360, 120); straw.Open("translate(180 70)"); Nest(straw, 0.95); straw.Close(); all["Coop/Straw"] = straw.Build();
+
+        all["Common/NST_Background"] = Backdrop(s =>
+        {
+            s.Rect(300, 300, 2126, 900, 40, "#D9A066", Pal.Ink, 10);
+            for (int i = 1; i < 12; i++) s.Curve($"M{N(300 + i * 177)},310 L{N(300 + i * 177)},1190", Pal.WoodDark, 6);
+            s.Path("M240,330 L1363,60 L2486,330 Z", "#B03030");
+            s.Rect(300, 1140, 2126, 100, 30, Pal.Straw, Pal.Ink, 8);
+        });
+        var nest = new Svg(400, 150); nest.Open("translate(200 80)"); Nest(nest, 1.05); nest.Close(); all["Common/Nest"] = nest.Build();
+
+        for (int m = 0; m < 6; m++) all[$"Maze/maze{m + 1}"] = Maze(m);
+        all["Maze/Maze_Background"] = Backdrop(_ => { }, 500);
+        var seed = new Svg(50, 50); seed.Ellipse(25, 25, 14, 19, Pal.Straw, Pal.Ink, 4, 1, 25); seed.Gloss(20, 18, 4, 6, 25);
+        all["Maze/Seed"] = seed.Build();
+        all["Loose/Seed"] = seed.Build();
+        var box = new Svg(300, 260);
+        box.Path("M40,60 L260,60 L240,240 L60,240 Z", Pal.Red); box.Rect(30, 40, 240, 40, 12, Pal.RedShade);
+        box.Rect(90, 110, 120, 80, 14, Pal.Cream, Pal.Ink, 5); box.Ellipse(150, 150, 24, 30, Pal.Straw, Pal.Ink, 4, 1, 25);
+        all["Maze/SeedBox"] = box.Build();
+        all["Loose/RightArrow"] = Kit.Button(128, Pal.Yellow, Pal.YellowShade, Kit.ArrowRight);
+
+        all["MuddyPuddles/MP_Background"] = Backdrop(s =>
+        {
+            s.Path("M0,1200 Q700,1100 1363,1200 Q2000,1300 2726,1180 L2726,1536 L0,1536 Z", "#E8C583", Pal.Ink, 6);
+            Scenes.Place(s, Things.Tree, 2300, 420, 2.6);
+        });
+        var puddle = new Svg(420, 130); puddle.Ellipse(210, 70, 196, 52, Pal.Mud); puddle.Ellipse(200, 62, 150, 30, "#B27E4E", null); puddle.Gloss(140, 56, 40, 7, -4);
+        all["MuddyPuddles/Puddle"] = puddle.Build();
+        var splash = new Svg(320, 200);
+        foreach (var (x, y, r) in new[] { (60.0, 110.0, 22.0), (110, 60, 26), (160, 40, 30), (210, 60, 26), (260, 110, 22), (100, 140, 18), (220, 140, 18) }) splash.Circle(x, y, r, Pal.Mud);
+        splash.Ellipse(160, 170, 140, 24, Pal.Mud);
+        all["MuddyPuddles/Puddle_Splash"] = splash.Build();
+        var flag = new Svg(200, 300); flag.Rect(30, 20, 14, 270, 6, Pal.Wood); flag.Path("M44,30 Q110,10 180,40 Q120,70 180,110 Q110,90 44,120 Z", Pal.White);
+        for (int r = 0; r < 3; r++) for (int c = 0; c < 4; c++) if ((r + c) % 2 == 0) flag.Rect(50 + c * 30, 38 + r * 26, 26, 24, 2, "#3A2E2E", null, 0, 0.85);
+        all["MuddyPuddles/Finish_Flag"] = flag.Build();
+
+        all["Jigsaw/Jigsaw_Background"] = Backdrop(s => s.Rect(420, 180, 1886, 1176, 60, "#FFF3D6", Pal.Ink, 10), 1100);
+        for (int i = 1; i <= 4; i++) all[$"Loose/Jigsaw_Image0{i}"] = Jigsaw(i);
+    }
+}

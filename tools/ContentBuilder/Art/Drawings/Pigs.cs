@@ -1,0 +1,144 @@
+namespace ContentBuilder.Art.Drawings;
+
+public enum Outfit { Dress, Top, Shirt }
+
+/// <summary>One member of the pig family: the same head and body parts, sized and dressed.</summary>
+public sealed record PigSpec(string Name, double BodyTop, double BodyBottom, double FootY, string Cloth, string ClothShade, Outfit Outfit, bool Lashes, bool Glasses, double Width, double Height);
+
+/// <summary>How a character stands: arm angles (0 hangs down, 90 points out, 160 up), feet, lean and face.</summary>
+public sealed record Pose(string Name, double ArmL = 12, double ArmR = 12, double StrideL = 0, double StrideR = 0, double LiftL = 0, double LiftR = 0,
+    double Lean = 0, double Bob = 0, Eyes Eyes = Eyes.Open, Mouth Mouth = Mouth.Smile, bool Mud = false, double Look = 1);
+
+public static class Pigs
+{
+    public static readonly PigSpec Tibble = new("Tibble", 215, 330, 392, Pal.Red, Pal.RedShade, Outfit.Dress, true, false, 300, 440);
+    public static readonly PigSpec Nubbin = new("Nubbin", 215, 312, 392, Pal.Blue, Pal.BlueShade, Outfit.Top, false, false, 300, 440);
+    public static readonly PigSpec Mum = new("Mum", 215, 410, 488, Pal.Orange, Pal.OrangeShade, Outfit.Dress, true, false, 300, 540);
+    public static readonly PigSpec Dad = new("Dad", 215, 400, 488, Pal.Teal, Pal.TealShade, Outfit.Shirt, false, true, 320, 540);
+
+    public static readonly Pose[] Poses =
+    {
+        new("Stand"),
+        new("Happy", ArmL: 150, ArmR: 150, Eyes: Eyes.Happy, Mouth: Mouth.Open, Bob: -6),
+        new("Wave", ArmL: 12, ArmR: 155, Mouth: Mouth.Grin),
+        new("Walk1", ArmL: 30, ArmR: -10, StrideL: -16, StrideR: 14, LiftR: 10),
+        new("Walk2", ArmL: -10, ArmR: 30, StrideL: 14, StrideR: -16, LiftL: 10),
+        new("Run1", ArmL: 60, ArmR: -25, StrideL: -34, StrideR: 30, LiftR: 26, Lean: 7, Mouth: Mouth.Grin),
+        new("Run2", ArmL: -25, ArmR: 60, StrideL: 30, StrideR: -34, LiftL: 26, Lean: 7, Mouth: Mouth.Grin),
+        new("Jump", ArmL: 140, ArmR: 140, StrideL: -14, StrideR: 14, LiftL: 22, LiftR: 22, Bob: -30, Eyes: Eyes.Happy, Mouth: Mouth.Open),
+        new("Muddy", ArmL: 130, ArmR: 130, StrideL: -20, StrideR: 20, Eyes: Eyes.Happy, Mouth: Mouth.Open, Mud: true),
+        new("Sad", ArmL: 5, ArmR: 5, Eyes: Eyes.Closed, Mouth: Mouth.Oh, Bob: 4),
+    };
+
+    public static void Draw(Svg s, PigSpec p, Pose pose)
+    {
+        double cx = p.Width / 2;
+        string N(double v) => Svg.N(v);
+        s.Open($"translate(0 {N(20 + pose.Bob)}) rotate({N(pose.Lean)} {N(cx)} {N(p.FootY)})");
+
+        // tail peeks out behind the right hip
+        double ty = p.BodyBottom - 40;
+        string tail = $"M{N(cx + 62)},{N(ty)} c24,-4 30,-30 12,-33 c-15,-2 -16,18 4,16";
+        s.Curve(tail, Pal.Ink, 15); s.Curve(tail, Pal.PigShade, 7);
+
+        // legs and hooves
+        double hip = p.BodyBottom - 12;
+        Leg(s, cx - 26, hip, cx - 28 + pose.StrideL, p.FootY - 12 - pose.LiftL);
+        Leg(s, cx + 26, hip, cx + 28 + pose.StrideR, p.FootY - 12 - pose.LiftR);
+
+        // body
+        double top = p.BodyTop, bot = p.BodyBottom;
+        double flare = p.Outfit == Outfit.Dress ? 84 : 64;
+        if (p.Outfit == Outfit.Shirt) flare = 78;
+        s.Path($"M{N(cx - 46)},{N(top)} Q{N(cx)},{N(top - 12)} {N(cx + 46)},{N(top)} Q{N(cx + flare - 8)},{N((top + bot) / 2)} {N(cx + flare)},{N(bot)} Q{N(cx)},{N(bot + 16)} {N(cx - flare)},{N(bot)} Q{N(cx - flare + 8)},{N((top + bot) / 2)} {N(cx - 46)},{N(top)} Z", p.Cloth);
+        s.Path($"M{N(cx + flare - 22)},{N(top + 40)} Q{N(cx + flare - 8)},{N(bot - 10)} {N(cx + flare - 14)},{N(bot - 2)} Q{N(cx + 20)},{N(bot + 8)} {N(cx + 10)},{N(bot + 2)} Q{N(cx + 40)},{N(bot - 30)} {N(cx + flare - 22)},{N(top + 40)} Z", p.ClothShade, null, 0, 0.5);
+        s.Gloss(cx - 30, top + 40, 16, 9);
+        if (p.Outfit == Outfit.Dress)
+        {
+            // rounded collar
+            s.Path($"M{N(cx - 36)},{N(top + 2)} Q{N(cx - 30)},{N(top + 30)} {N(cx - 2)},{N(top + 10)} Z", Pal.White, Pal.Ink, 4);
+            s.Path($"M{N(cx + 36)},{N(top + 2)} Q{N(cx + 30)},{N(top + 30)} {N(cx + 2)},{N(top + 10)} Z", Pal.White, Pal.Ink, 4);
+        }
+        else if (p.Outfit == Outfit.Shirt)
+        {
+            for (int i = 0; i < 3; i++) s.Circle(cx, top + 40 + i * 42, 6, Pal.White, Pal.Ink, 3);
+        }
+        else
+        {
+            s.Path($"M{N(cx - 30)},{N(bot - 24)} Q{N(cx)},{N(bot - 14)} {N(cx + 30)},{N(bot - 24)}", "none", Pal.BlueShade, 6);
+            s.Rect(cx - 20, top + 50, 40, 34, 10, Pal.Yellow, Pal.Ink, 4); // pocket with a star-yellow patch
+        }
+
+        // arms
+        Arm(s, cx - 44, top + 24, -1, pose.ArmL);
+        Arm(s, cx + 44, top + 24, 1, pose.ArmR);
+
+        if (pose.Mud)
+        {
+            s.Ellipse(cx - 40, bot - 10, 26, 14, Pal.Mud, null, 0, 0.9);
+            s.Ellipse(cx + 30, bot - 2, 34, 12, Pal.Mud, null, 0, 0.9);
+            s.Circle(cx + 10, top + 70, 9, Pal.Mud, null, 0, 0.9);
+            s.Circle(cx - 34, p.FootY - 36, 10, Pal.Mud, null, 0, 0.9);
+        }
+
+        Head(s, cx, 135, p, pose);
+        s.Close();
+    }
+
+    static void Leg(Svg s, double hx, double hy, double fx, double fy)
+    {
+        s.Limb(hx, hy, fx, fy, 24, Pal.PigPink);
+        s.Ellipse(fx, fy + 6, 19, 11, "#7B4A43", Pal.Ink, 5);
+    }
+
+    static void Arm(Svg s, double sx, double sy, int side, double deg)
+    {
+        double a = deg * Math.PI / 180, len = 62;
+        double hx = sx + side * Math.Sin(a) * len, hy = sy + Math.Cos(a) * len;
+        s.Limb(sx, sy, hx, hy, 22, Pal.PigPink);
+        s.Circle(hx, hy, 13, Pal.PigPink, Pal.Ink, 5);
+    }
+
+    public static void Head(Svg s, double cx, double cy, PigSpec p, Pose pose)
+    {
+        string N(double v) => Svg.N(v);
+        // ears (left, then mirrored)
+        foreach (int side in new[] { -1, 1 })
+        {
+            double x0 = cx + side * 75, x1 = cx + side * 30, tip = cx + side * 82;
+            s.Path($"M{N(x0)},{N(cy - 50)} Q{N(cx + side * 98)},{N(cy - 100)} {N(tip)},{N(cy - 118)} Q{N(cx + side * 50)},{N(cy - 112)} {N(x1)},{N(cy - 80)} Z", Pal.PigPink);
+            s.Path($"M{N(cx + side * 68)},{N(cy - 64)} Q{N(cx + side * 84)},{N(cy - 96)} {N(cx + side * 78)},{N(cy - 104)} Q{N(cx + side * 56)},{N(cy - 100)} {N(cx + side * 44)},{N(cy - 82)} Z", Pal.PigShade, null);
+        }
+        s.Ellipse(cx, cy, 102, 90, Pal.PigPink);
+        s.Ellipse(cx + 30, cy + 50, 60, 26, Pal.PigShade, null, 0, 0.35, -15);
+        s.Gloss(cx - 45, cy - 58, 28, 13);
+        Face.Eye(s, cx - 38, cy - 17, 1, pose.Eyes, p.Lashes, pose.Look);
+        Face.Eye(s, cx + 38, cy - 17, 1, pose.Eyes, p.Lashes, pose.Look);
+        if (p.Glasses)
+        {
+            s.Circle(cx - 38, cy - 14, 31, "none", Pal.Ink, 6);
+            s.Circle(cx + 38, cy - 14, 31, "none", Pal.Ink, 6);
+            s.Curve($"M{N(cx - 8)},{N(cy - 18)} Q{N(cx)},{N(cy - 26)} {N(cx + 8)},{N(cy - 18)}", Pal.Ink, 6);
+        }
+        // snout
+        s.Ellipse(cx, cy + 24, 40, 27, Pal.PigSnout);
+        s.Ellipse(cx - 13, cy + 24, 6, 9, Pal.PigDeep, null);
+        s.Ellipse(cx + 13, cy + 24, 6, 9, Pal.PigDeep, null);
+        s.Gloss(cx - 14, cy + 10, 12, 5, -10);
+        Face.Blush(s, cx - 68, cy + 32, 1);
+        Face.Blush(s, cx + 68, cy + 32, 1);
+        Face.Draw(s, cx, cy + 62, 24, pose.Mouth);
+        if (pose.Mud)
+        {
+            s.Circle(cx + 60, cy - 40, 9, Pal.Mud, null, 0, 0.9);
+            s.Circle(cx - 70, cy + 5, 6, Pal.Mud, null, 0, 0.9);
+        }
+    }
+
+    public static string Picture(PigSpec p, Pose pose, double scale = 1)
+    {
+        var s = new Svg((int)Math.Round(p.Width * scale), (int)Math.Round(p.Height * scale), p.Width, p.Height);
+        Draw(s, p, pose);
+        return s.Build();
+    }
+}
