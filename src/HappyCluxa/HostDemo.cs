@@ -3,7 +3,8 @@ using Quor.Host;
 
 /// <summary>
 /// A test picture for the host layer's drawing: a textured quad, a quad clipped to its left half,
-/// an alpha-only quad tinted by vertex colour, and overlay rectangles, a picture and a label.
+/// an alpha-only quad tinted by vertex colour, a bar whose vertices lie past the 16-bit index range,
+/// and overlay rectangles, a picture and a label; the picture changes on frame 2 and F1 opens the text keyboard.
 /// </summary>
 public sealed class HostDemo : HostComponent
 {
@@ -12,6 +13,10 @@ public sealed class HostDemo : HostComponent
     private readonly MaterialPropertyBlock m_Clip = new();
     private Material? m_Plain, m_Clipped, m_Alpha;
     private Texture2D? m_Checker;
+    private Material? m_Far;
+    // Enough empty quads before the bar that its indices exceed 65,535.
+    private const int EmptyQuads = 17000;
+    private const int Quads = 3 + EmptyQuads + 1;
 
     public static void Build()
     {
@@ -49,14 +54,19 @@ public sealed class HostDemo : HostComponent
         m_Clipped = new Material(Shader.Find("Custom/SpriteClipShader")!) { MainTexture = m_Checker, RenderQueue = 2001, Name = "clipped" };
         m_Alpha = new Material(Shader.Find("Custom/A8SpriteShader")!) { MainTexture = disc, RenderQueue = 2002, Name = "alpha" };
 
-        m_Mesh.EnsureCapacity(12, 18);
+        m_Far = new Material(Shader.Find("Custom/SpriteShader")!) { MainTexture = m_Checker, RenderQueue = 2003, Name = "far" };
+
+        m_Mesh.EnsureCapacity(Quads * 4, Quads * 6);
         Quad(0, new Vector2(-520, -150), new Vector2(-220, 150), Vector4.One);
         Quad(1, new Vector2(-150, -150), new Vector2(150, 150), Vector4.One);
         Quad(2, new Vector2(220, -150), new Vector2(520, 150), new Vector4(1f, 0.4f, 0.7f, 1f));
-        m_Mesh.SetVertexCount(12);
-        m_Mesh.SetIndexCount(18);
-        m_Mesh.SetSubMeshCount(3);
+        for (int q = 3; q < 3 + EmptyQuads; q++) Quad(q, Vector2.Zero, Vector2.Zero, Vector4.One);
+        Quad(Quads - 1, new Vector2(-520, -330), new Vector2(520, -250), new Vector4(0.2f, 1f, 0.2f, 1f));
+        m_Mesh.SetVertexCount(Quads * 4);
+        m_Mesh.SetIndexCount(Quads * 6);
+        m_Mesh.SetSubMeshCount(4);
         for (int i = 0; i < 3; i++) m_Mesh.SetSubMesh(i, new SubMeshRange(i * 6, 6));
+        m_Mesh.SetSubMesh(3, new SubMeshRange(18, (EmptyQuads + 1) * 6));
 
         // The visible rectangle as (left, top, right, bottom) in clip space: the middle quad's left half.
         float halfWidth = 360f * HostCamera.Aspect;
@@ -72,14 +82,28 @@ public sealed class HostDemo : HostComponent
         m_Mesh.Vertices[v + 2] = new Vector3(max.X, min.Y, 0); m_Mesh.UVs[v + 2] = new Vector2(1, 0);
         m_Mesh.Vertices[v + 3] = new Vector3(min.X, min.Y, 0); m_Mesh.UVs[v + 3] = new Vector2(0, 0);
         for (int i = 0; i < 4; i++) m_Mesh.Tangents[v + i] = colour;
-        int[] order = { 0, 1, 2, 0, 2, 3 };
+        ReadOnlySpan<int> order = stackalloc int[] { 0, 1, 2, 0, 2, 3 };
         for (int i = 0; i < 6; i++) m_Mesh.Indices[index * 6 + i] = v + order[i];
+    }
+
+    public override void Update()
+    {
+        // From frame 2 the picture's top-left cell turns green: the backend must upload it again.
+        if (HostTime.frameCount == 2 && m_Checker != null)
+        {
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++) m_Checker.SetPixel(x, y, 0, 255, 0, 255);
+            m_Checker.Apply();
+        }
+        // F1 opens the text keyboard so its entry box can be looked at.
+        if (HostInput.GetKeyDown(HostKey.F1) && TextKeyboard.Current == null) TextKeyboard.Open("Pig");
     }
 
     public override void LateUpdate()
     {
         if (m_Plain == null) return;
         // Queued out of order on purpose: the draw-order numbers must sort them.
+        Graphics.DrawMesh(m_Mesh, Matrix4x4.Identity, m_Far!, 3, m_NoClip);
         Graphics.DrawMesh(m_Mesh, Matrix4x4.Identity, m_Alpha!, 2, m_NoClip);
         Graphics.DrawMesh(m_Mesh, Matrix4x4.Identity, m_Clipped!, 1, m_Clip);
         Graphics.DrawMesh(m_Mesh, Matrix4x4.Identity, m_Plain, 0, m_NoClip);

@@ -58,6 +58,7 @@ public static class Program
         if (options.Headless)
         {
             backend = new HeadlessBackend(options.Width, options.Height);
+            HostLog.Info("Audio: no sound device (headless run); sounds keep time silently");
             if (options.Screenshots.Count > 0) HostLog.Info("Headless: --screenshot needs the window backend; no pictures will be written");
         }
         else

@@ -126,7 +126,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
         if (realInput) m_Input.Poll(HostScreen.height);
     }
 
-    public void BeginFrame()
+    public void BeginFrame(int frame, float deltaTime)
     {
         ApplyTargetFps();
         RL.BeginDrawing();
@@ -140,7 +140,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
     {
         m_Overlay.Draw(commands);
         var k = TextKeyboard.Current;
-        if (k != null && k.active) m_Overlay.DrawKeyboard(k, HostScreen.width, HostScreen.height, RL.GetTime());
+        if (k != null && k.active) m_Overlay.DrawKeyboard(k, HostScreen.width, HostScreen.height, HostTime.time); // game time, so scripted runs repeat
     }
 
     public bool TakeScreenshot(string file)

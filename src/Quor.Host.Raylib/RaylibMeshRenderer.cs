@@ -6,9 +6,10 @@ using RL = Raylib_cs.Raylib;
 namespace Quor.Host.Raylib;
 
 /// <summary>
-/// Draws the frame's queued meshes: one vertex array per mesh (positions, UVs, colours from the
-/// tangent channel, 32-bit indices), uploaded when the mesh changes, one draw call per submesh with
-/// its material's shader and texture, premultiplied alpha blending, no depth test.
+/// Draws the frame's queued meshes: one vertex array per mesh (one dynamic vertex buffer holding
+/// positions, UVs and colours from the tangent channel, one 32-bit index buffer), uploaded when
+/// the mesh changes; one draw call per submesh with its material's shader and texture,
+/// premultiplied alpha blending, no depth test.
 /// </summary>
 internal sealed unsafe class RaylibMeshRenderer
 {
@@ -26,9 +27,10 @@ internal sealed unsafe class RaylibMeshRenderer
         public int MvpLoc, ClipLoc, TexLoc;
     }
 
+    /// <summary>One vertex buffer in three blocks (positions, UVs, colours) plus the index buffer.</summary>
     private sealed class Buffers
     {
-        public uint Vao, Pos, Uv, Col, Ebo;
+        public uint Vao, Vbo, Ebo;
         public int VertexCapacity, IndexCapacity;
         public int VertexVersion = -1, IndexVersion = -1;
     }
@@ -37,6 +39,7 @@ internal sealed unsafe class RaylibMeshRenderer
     private readonly List<Buffers> m_AllBuffers = new();
     private readonly RaylibTextures m_Textures;
     private Program? m_Fallback;
+    private readonly Quor.Host.Texture2D m_White = new(1, 1, TextureFormat.RGBA32, new byte[] { 255, 255, 255, 255 }) { Name = "white" };
 
     public int DrawCallsLastFrame { get; private set; }
 
@@ -90,8 +93,8 @@ internal sealed unsafe class RaylibMeshRenderer
             else if (d.SubMesh == 0 && mesh.SubMeshCount == 0) { start = 0; count = mesh.IndexCount; }
             else continue;
             if (count <= 0 || mesh.VertexCount == 0 || start < 0 || start + count > mesh.IndexCount) continue;
-            var tex = d.Material.MainTexture;
-            if (tex == null || tex.Width == 0) continue;
+            // A material without a picture draws its vertex colours (through a white texel).
+            var tex = d.Material.MainTexture is { Width: > 0, Height: > 0 } t ? t : m_White;
             var gpuTex = m_Textures.Get(tex);
             if (gpuTex.Id == 0) continue;
             var buffers = Upload(mesh);
@@ -140,14 +143,13 @@ internal sealed unsafe class RaylibMeshRenderer
             b.IndexCapacity = Math.Max(ic, mesh.Indices.Length);
             b.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(b.Vao);
-            b.Pos = Rlgl.LoadVertexBuffer(null, b.VertexCapacity * sizeof(Vector3), true);
+            int cap = b.VertexCapacity;
+            b.Vbo = Rlgl.LoadVertexBuffer(null, cap * (sizeof(Vector3) + sizeof(Vector2) + sizeof(Vector4)), true);
             Rlgl.SetVertexAttribute(0, 3, GL_FLOAT, false, 0, 0);
             Rlgl.EnableVertexAttribute(0);
-            b.Uv = Rlgl.LoadVertexBuffer(null, b.VertexCapacity * sizeof(Vector2), true);
-            Rlgl.SetVertexAttribute(1, 2, GL_FLOAT, false, 0, 0);
+            Rlgl.SetVertexAttribute(1, 2, GL_FLOAT, false, 0, cap * sizeof(Vector3));
             Rlgl.EnableVertexAttribute(1);
-            b.Col = Rlgl.LoadVertexBuffer(null, b.VertexCapacity * sizeof(Vector4), true);
-            Rlgl.SetVertexAttribute(4, 4, GL_FLOAT, false, 0, 0);
+            Rlgl.SetVertexAttribute(4, 4, GL_FLOAT, false, 0, cap * (sizeof(Vector3) + sizeof(Vector2)));
             Rlgl.EnableVertexAttribute(4);
             b.Ebo = Rlgl.LoadVertexBufferElement(null, b.IndexCapacity * sizeof(int), true);
             Rlgl.DisableVertexArray();
@@ -155,9 +157,10 @@ internal sealed unsafe class RaylibMeshRenderer
         }
         if (b.VertexVersion != mesh.VertexVersion && vc > 0)
         {
-            fixed (Vector3* p = mesh.Vertices) Rlgl.UpdateVertexBuffer(b.Pos, p, vc * sizeof(Vector3), 0);
-            fixed (Vector2* p = mesh.UVs) Rlgl.UpdateVertexBuffer(b.Uv, p, vc * sizeof(Vector2), 0);
-            fixed (Vector4* p = mesh.Tangents) Rlgl.UpdateVertexBuffer(b.Col, p, vc * sizeof(Vector4), 0);
+            int cap = b.VertexCapacity;
+            fixed (Vector3* p = mesh.Vertices) Rlgl.UpdateVertexBuffer(b.Vbo, p, vc * sizeof(Vector3), 0);
+            fixed (Vector2* p = mesh.UVs) Rlgl.UpdateVertexBuffer(b.Vbo, p, vc * sizeof(Vector2), cap * sizeof(Vector3));
+            fixed (Vector4* p = mesh.Tangents) Rlgl.UpdateVertexBuffer(b.Vbo, p, vc * sizeof(Vector4), cap * (sizeof(Vector3) + sizeof(Vector2)));
             b.VertexVersion = mesh.VertexVersion;
         }
         if (b.IndexVersion != mesh.IndexVersion && ic > 0)
@@ -173,9 +176,7 @@ internal sealed unsafe class RaylibMeshRenderer
     private static void Release(Buffers b)
     {
         if (b.Vao == 0) return;
-        Rlgl.UnloadVertexBuffer(b.Pos);
-        Rlgl.UnloadVertexBuffer(b.Uv);
-        Rlgl.UnloadVertexBuffer(b.Col);
+        Rlgl.UnloadVertexBuffer(b.Vbo);
         Rlgl.UnloadVertexBuffer(b.Ebo);
         Rlgl.UnloadVertexArray(b.Vao);
         b.Vao = 0;

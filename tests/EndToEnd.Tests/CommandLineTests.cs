@@ -66,8 +66,11 @@ public class CommandLineTests
             string log = Path.Combine(dir, name);
             var r = GameProcess.Run(new[] { "--headless", "--frames", "60", "--fixed-dt", "0.0166667", "--seed", "42", "--script", script, "--log", log, "--data-dir", Path.Combine(dir, name + "-data") });
             Assert.True(r.ExitCode == 0, r.All);
-            // The data folder's path differs between the runs on purpose; everything else must not.
-            return File.ReadAllLines(log).Select(l => l.Replace(name + "-data", "DATA")).ToArray();
+            // The data folder's path differs between the runs on purpose, and load-time reports measure
+            // the wall clock; everything else must not differ.
+            return File.ReadAllLines(log)
+                .Select(l => System.Text.RegularExpressions.Regex.Replace(l.Replace(name + "-data", "DATA"), @"Time: ?[0-9.]+ ?ms", "Time:N ms"))
+                .ToArray();
         }
         Assert.Equal(Run("a.log"), Run("b.log"));
     }

@@ -75,12 +75,58 @@ public class WindowRunTests
         var disc = t.GetPixel(1010, 360);
         Assert.True(disc.r > 200 && disc.g < 160, $"disc centre {disc}");
         Assert.Equal(background, t.GetPixel(885, 225));
+        // The bar at the bottom is drawn through indices past 65,535 (the 32-bit index path).
+        bool barShown = Enumerable.Range(615, 70).Any(y => { var p = t.GetPixel(700, y); return p.g > 200 && p.r < 120 && p.b < 120; });
+        Assert.True(barShown, "the green bar drawn with large indices is missing");
         // The overlay rectangle (green) sits at the top-left.
         var box = t.GetPixel(30, 70);
         Assert.True(box.g > box.r && box.g > box.b, $"overlay rectangle {box}");
+        // The picture changed on frame 2: its top-left cell shows the new pixels.
+        var cell = t.GetPixel(135, 225);
+        Assert.True(cell.g > 200 && cell.r < 60 && cell.b < 60, $"changed cell {cell}");
     }
 
     [SkippableFact]
+    public void The_text_keyboard_shows_an_entry_box_with_the_typed_text()
+    {
+        RequireWindow();
+        string dir = GameProcess.TempDir("keyboard");
+        string script = Path.Combine(dir, "type.script"), before = Path.Combine(dir, "before.png"), open = Path.Combine(dir, "open.png");
+        File.WriteAllText(script, $"1 shot {before}\n2 key F1\n3 type WWWWWWWW\n4 shot {open}\n5 quit\n");
+        var r = GameProcess.Run(new[] { "--host-demo", "--fixed-dt", "0.02", "--script", script }, window: true);
+        Assert.True(r.ExitCode == 0, r.All);
+        var a = Screenshot(before);
+        var b = Screenshot(open);
+        // The box is drawn light in the window's middle, with dark text in it.
+        var inBox = b.GetPixel(900, 335);
+        Assert.True(inBox.r > 230 && inBox.g > 230 && inBox.b > 230, $"entry box {inBox}");
+        Assert.NotEqual(a.GetPixel(900, 335), inBox);
+        bool dark = Enumerable.Range(346, 30).Any(y => Enumerable.Range(300, 260).Any(x => b.GetPixel(x, y).r < 100));
+        Assert.True(dark, "no typed text in the entry box");
+    }
+
+    [SkippableFact]
+    public void A_scripted_window_run_draws_the_same_frames_every_time()
+    {
+        RequireWindow();
+        string dir = GameProcess.TempDir("same");
+        string script = Path.Combine(dir, "run.script");
+        File.WriteAllText(script, "20 tap 640 360\n30 drag 200 200 900 500 10\n45 key Space\n");
+        byte[] Shot(string name)
+        {
+            string shot = Path.Combine(dir, name);
+            var r = GameProcess.Run(new[]
+            {
+                "--frames", "60", "--fixed-dt", "0.0166667", "--seed", "7", "--script", script,
+                "--screenshot", "60:" + shot, "--data-dir", Path.Combine(dir, name + "-data"),
+            }, window: true);
+            Assert.True(r.ExitCode == 0, r.All);
+            return Screenshot(shot).Pixels;
+        }
+        Assert.Equal(Shot("a.png"), Shot("b.png"));
+    }
+
+    [Fact]
     public void Without_a_display_the_window_backend_fails_with_the_reason()
     {
         var r = GameProcess.Run(new[] { "--frames", "2" }, env: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

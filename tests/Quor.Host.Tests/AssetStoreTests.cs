@@ -47,4 +47,20 @@ public class AssetStoreTests : IDisposable
         Assert.Equal(("pic", 3, 2), (tex!.Name, tex.Width, tex.Height));
         Assert.Null(AssetStore.LoadTexture("broken"));
     }
+
+    [Fact]
+    public void Sound_files_load_named_like_their_file_with_their_length()
+    {
+        var wav = new MemoryStream();
+        var w = new BinaryWriter(wav);
+        w.Write("RIFF"u8); w.Write(0); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(16000); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(4000); w.Write(new byte[4000]);
+        Directory.CreateDirectory(Path.Combine(m_Dir, "root", "Audio"));
+        File.WriteAllBytes(Path.Combine(m_Dir, "root", "Audio", "SFX_Pop.wav"), wav.ToArray());
+        AudioFileInfo.Install();
+        var clip = AudioClip.Load("Audio/SFX_Pop");
+        Assert.Equal(("SFX_Pop", 0.25f), (clip!.name, clip.length));
+        Assert.Null(AudioClip.Load("Audio/Missing"));
+    }
 }

@@ -34,6 +34,13 @@ public static class StartupScene
         menuRoot.AddComponent<SpriteMeshBatcher>();
         menuRoot.AddComponent<TexturePageLoader>();
         menuRoot.AddComponent<MenuRoot>();
+
+        // Menu and audio hooks of the boot states (a hook a test has set already is kept).
+        GameSeams.AudioUpdate ??= static () => AudioManager.Instance().Update();
+        GameSeams.SetSFXMasterVolume ??= static v => AudioManager.Instance().SetSFXMasterVolume(v);
+        GameSeams.SetNarrationQueuePaused ??= static paused => AudioManager.Instance().PauseNarrationQueue(paused);
+        GameSeams.SetDefaultButtonPressSFX ??= MenuOption.SetDefaultButtonPressSFX;
+        DeveloperMenuFlag.Install(appRoot, DeveloperFlags);
     }
 
     /// <summary>The front end's sub-scene: its root object, which its controller hangs its content on.</summary>

@@ -138,8 +138,20 @@ public static class PngCodec
             Buffer.BlockCopy(raw, offset, cur, 0, rowBytes);
             offset += rowBytes;
             Unfilter(filter, cur, prev, bpp);
-            for (int x = 0; x < w; x++)
-                WritePixel(cur, x, f, dst, ((y0 + y * dy) * dstWidth + x0 + x * dx) * 4);
+            int rowStart = ((y0 + y * dy) * dstWidth + x0) * 4;
+            if (dx == 1 && f.Depth == 8 && f.ColorType == 6) Buffer.BlockCopy(cur, 0, dst, rowStart, w * 4); // the common case, straight copy
+            else if (dx == 1 && f.Depth == 8 && f.ColorType == 2 && f.Key == null)
+            {
+                for (int x = 0, s = 0, o = rowStart; x < w; x++, s += 3, o += 4)
+                {
+                    dst[o] = cur[s]; dst[o + 1] = cur[s + 1]; dst[o + 2] = cur[s + 2]; dst[o + 3] = 255;
+                }
+            }
+            else
+            {
+                for (int x = 0; x < w; x++)
+                    WritePixel(cur, x, f, dst, rowStart + x * dx * 4);
+            }
             (prev, cur) = (cur, prev);
         }
         return true;

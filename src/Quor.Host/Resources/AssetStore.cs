@@ -22,11 +22,11 @@ public static class AssetStore
         set => s_Root = Path.GetFullPath(value);
     }
 
-    /// <summary>Decodes picture files into textures; set by the host layer's picture codec.</summary>
-    public static Func<byte[], Texture2D?>? TextureDecoder { get; set; }
+    /// <summary>Decodes picture files into textures (the host layer's PNG codec unless replaced).</summary>
+    public static Func<byte[], Texture2D?>? TextureDecoder { get; set; } = PngCodec.Decode;
 
-    /// <summary>Decodes sound files into clips; set by the audio layer.</summary>
-    public static Func<string, byte[], AudioClipData?>? AudioDecoder { get; set; }
+    /// <summary>Reads sound files into clips (WAV and Ogg Vorbis headers unless replaced).</summary>
+    public static Func<string, byte[], AudioClipData?>? AudioDecoder { get; set; } = AudioFileInfo.Decode;
 
     /// <summary>The full file path for a resource path and one of the extensions, or null.</summary>
     public static string? Resolve(string path, IReadOnlyList<string> extensions)
@@ -80,7 +80,13 @@ public static class AssetStore
         string? file = Resolve(path, AudioExtensions);
         var bytes = ReadAll(file);
         if (bytes == null || AudioDecoder == null) return null;
-        try { return AudioDecoder(Path.GetExtension(file!), bytes); }
+        try
+        {
+            var clip = AudioDecoder(Path.GetExtension(file!), bytes);
+            // A clip is named like its file, without folders or extension, as host engines name assets.
+            if (clip != null) clip.Name = Path.GetFileNameWithoutExtension(file!);
+            return clip;
+        }
         catch (Exception e)
         {
             HostLog.Warning($"Sound {path} cannot be decoded: {e.Message}");

@@ -31,9 +31,7 @@ public sealed class HeadlessBackend : IHostBackend
 
     public void PollInput(bool realInput) { }
 
-    public void BeginFrame() => LastFrame.Clear(HostTime.frameCount + 1, 0f);
-
-    internal void SetFrame(int frame, float dt) => LastFrame.Clear(frame, dt);
+    public void BeginFrame(int frame, float deltaTime) => LastFrame.Clear(frame, deltaTime);
 
     public void DrawMeshes(ReadOnlySpan<MeshDraw> draws)
     {

@@ -39,8 +39,7 @@ public sealed class HostRunner
         int frame = FramesRun + 1;
         float dt = m_Options.FixedDeltaTime ?? m_Backend.MeasureFrameTime();
 
-        m_Backend.BeginFrame();
-        if (m_Backend is HeadlessBackend headless) headless.SetFrame(frame, dt);
+        m_Backend.BeginFrame(frame, dt);
         HostInput.BeginFrame();
         var script = m_Options.Script;
         m_Backend.PollInput(realInput: script == null);

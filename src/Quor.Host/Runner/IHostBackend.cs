@@ -10,7 +10,8 @@ public interface IHostBackend
     float MeasureFrameTime();
     /// <summary>Reads the device's input into <see cref="HostInput"/> (after it was cleared for the frame).</summary>
     void PollInput(bool realInput);
-    void BeginFrame();
+    /// <summary>A frame starts: its number (from 1) and its frame time.</summary>
+    void BeginFrame(int frame, float deltaTime);
     void DrawMeshes(ReadOnlySpan<MeshDraw> draws);
     void DrawOverlay(ReadOnlySpan<OverlayCommand> commands);
     /// <summary>Writes what this frame shows to a PNG file; false (logged) when it cannot.</summary>

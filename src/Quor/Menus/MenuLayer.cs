@@ -1,10 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+using Quor.SVG;
+
 namespace Quor.Menus;
 
-// SEAM: stands in for the menu layer base class until the menu framework provides it; it carries
-// only the name the start-up code looks layers up by.
-public class MenuLayer
+/// <summary>
+/// One drawable piece of a screen: a vector scene with its animation, options and scroll panels.
+/// The base class runs the enter / idle / exit animation cycle, decides which option a new touch
+/// lands on and converts screen positions into scene units. Every screen and game layer derives from it.
+/// </summary>
+public partial class MenuLayer : SVGNode
 {
-    public string Name { get; }
+    public enum AnimState
+    {
+        eAnim_NotStarted = 0,
+        eAnim_Sequence = 1,
+        eAnim_Idle = 2,
+        eAnim_Out = 3,
+        eAnim_Finished = 4,
+        eAnim_Custom = 5,
+        eAnim_Custom2 = 6,
+        eAnim_Custom3 = 7,
+    }
 
-    public MenuLayer(string name) { Name = name; }
+    public readonly List<MenuOption> m_MenuOptions = new();
+    public readonly List<MenuScrollPanel> m_MenuScrollPanels = new();
+    public string m_InAnimationName = "In";
+    public string m_IdleAnimationName = "Idle";
+    public string m_OutAnimationName = "Out";
+    public SVGAnimation? m_InAnimation, m_IdleAnimation, m_OutAnimation;
+    public MenuPage? m_CurrentPage;
+    public Menus? m_Menus;
+    public bool m_IsPopUp;
+    public bool m_RemoveOrphanedMessageBox;
+    public bool m_PlayOnEnter = true;
+    public bool m_AllowInvisibleOnFinish = true;
+    public bool m_UseIdleAnim = true;
+    public bool m_SetDefaultFocus = true;
+    public AnimState m_eAnimState = AnimState.eAnim_NotStarted;
+    public bool m_ReturnToIdle;
+    public bool m_IdleToOut;
+    public bool m_ForceRebind;
+    public bool m_InvisibleOnFinish;
+    public bool m_ShouldFlushText;
+    public MenuOption? m_NextOption;
+    public MenuOption? m_CurrOption;
+    public MenuListResource? m_MenuListResource;
+    public readonly List<SVGSubAnimationPlayer> m_SubAnimationPlayer = new();
+    public bool m_HasFocus;
+    public float m_zdepth;
+    public bool m_ShowHighlight;
+    public Vector3 m_FocusHighlightTarget, m_FocusHighlight;
+    public float m_FocusOpacityTarget, m_FocusOpacity;
+    public bool m_ResetOnEnterPage = true;
+
+    public static float m_LeftX, m_RightX, m_TopY, m_BotY;
+    public static float m_SafeLeftX, m_SafeRightX, m_SafeTopY, m_SafeBotY;
+
+    /// <summary>Reads the layer attributes of its "menulayer" element; absent attributes change nothing.</summary>
+    public virtual void SetExtraData(XmlElement element)
+    {
+        if (element.HasAttribute("inanim")) m_InAnimationName = element.GetAttribute("inanim");
+        if (element.HasAttribute("idleanim")) m_IdleAnimationName = element.GetAttribute("idleanim");
+        if (element.HasAttribute("outanim")) m_OutAnimationName = element.GetAttribute("outanim");
+        ReadFalseFlag(element, "playonenter", ref m_PlayOnEnter);
+        ReadFalseFlag(element, "allowinvisibleonfinish", ref m_AllowInvisibleOnFinish);
+        ReadFalseFlag(element, "removeiforphaned", ref m_RemoveOrphanedMessageBox);
+        ReadFalseFlag(element, "forceRebind", ref m_ForceRebind);
+        ReadFalseFlag(element, "setdefaultfocus", ref m_SetDefaultFocus);
+        ReadFalseFlag(element, "showhighlight", ref m_ShowHighlight);
+        if (element.HasAttribute("zdepth") &&
+            float.TryParse(element.GetAttribute("zdepth"), NumberStyles.Float, CultureInfo.InvariantCulture, out float z))
+            m_zdepth = z;
+        if (element.HasAttribute("subanimationcount") &&
+            int.TryParse(element.GetAttribute("subanimationcount"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+        {
+            for (int i = 0; i < n && i < 64; i++) CreateSubAnimationPlayer();
+        }
+        if (element.HasAttribute("flushText")) m_ShouldFlushText = element.GetAttribute("flushText") == "true";
+    }
+
+    /// <summary>A present attribute sets the flag to false only for the exact value "false", else true.</summary>
+    private static void ReadFalseFlag(XmlElement element, string name, ref bool field)
+    {
+        if (element.HasAttribute(name)) field = element.GetAttribute(name) != "false";
+    }
+
+    public override bool Initialize()
+    {
+        SetFragmentActive(false);
+        m_InAnimation = FindSequence(m_InAnimationName);
+        m_IdleAnimation = FindSequence(m_IdleAnimationName);
+        m_OutAnimation = FindSequence(m_OutAnimationName);
+        if (!m_ShowHighlight) m_SetDefaultFocus = false;
+
+        Vector2 tl = ScreenSpaceToSVGSpace(Vector2.Zero);
+        Vector2 br = ScreenSpaceToSVGSpace(Vector2.One);
+        m_LeftX = m_SafeLeftX = tl.X;
+        m_TopY = m_SafeTopY = tl.Y;
+        m_RightX = m_SafeRightX = br.X;
+        m_BotY = m_SafeBotY = br.Y;
+        float safeX = Quor.Host.HostScreen.safeArea.x;
+        if (safeX > 0f)
+        {
+            m_SafeLeftX += safeX;
+            m_SafeRightX -= safeX;
+        }
+        SVGHierarchy? root = GetLoadedHierarchy();
+        if (root != null) CheckAlignment(root);
+        return base.Initialize();
+    }
+
+    /// <summary>Snaps entities named with "Left:", "Right:", "SafeLeft:", "SafeRight:", "Top:" or "Bot:" to the screen edges.</summary>
+    public void CheckAlignment(SVGEntity? entity)
+    {
+        if (entity == null) return;
+        string name = entity.GetName() ?? "";
+        bool matched = false;
+        Vector4 p = entity.GetPosition();
+        if (name.Contains("SafeLeft:", StringComparison.Ordinal)) { p.X = m_SafeLeftX; matched = true; }
+        else if (name.Contains("SafeRight:", StringComparison.Ordinal)) { p.X = m_SafeRightX; matched = true; }
+        else if (name.Contains("Left:", StringComparison.Ordinal)) { p.X = m_LeftX; matched = true; }
+        else if (name.Contains("Right:", StringComparison.Ordinal)) { p.X = m_RightX; matched = true; }
+        if (name.Contains("Top:", StringComparison.Ordinal)) { p.Y = m_TopY; matched = true; }
+        else if (name.Contains("Bot:", StringComparison.Ordinal)) { p.Y = m_BotY; matched = true; }
+        if (matched)
+        {
+            entity.SetPosition(p);
+            return;
+        }
+        for (SVGEntity? c = entity.FirstChild(); c != null; c = c.NextSibling()) CheckAlignment(c);
+    }
+
+    public virtual void SetFragmentActive(bool active)
+    {
+        SetVisible(active);
+        SetActive(active);
+    }
+
+    public virtual void SetFocus(bool hasFocus) => m_HasFocus = hasFocus;
+    public bool HasFocus() => m_HasFocus;
+
+    public virtual void RefreshAssets() => GetLoadedHierarchy()?.RefreshAssets();
+
+    public AnimState GetAnimState() => m_eAnimState;
+    public bool IsPopUp() => m_IsPopUp;
+    public Menus? GetMenus() => m_Menus;
+    public void SetMenus(Menus? menus) => m_Menus = menus;
+    public MenuPage? GetCurrentPage() => m_CurrentPage;
+    public void SetCurrentPage(MenuPage? page) => m_CurrentPage = page;
+    public MenuListResource? GetMenuListResource() => m_MenuListResource;
+    public void SetMenuListResource(MenuListResource? resource) => m_MenuListResource = resource;
+    public void SetResetOnEnterPage(bool reset) => m_ResetOnEnterPage = reset;
+    public void SetNextOption(MenuOption? option) => m_NextOption = option;
+    public void ForceSelect() { }
+
+    public bool HasAMenuOptionGotFocus()
+    {
+        foreach (MenuOption o in m_MenuOptions) if (o.m_HasFocus) return true;
+        return false;
+    }
+
+    /// <summary>True when the scene file is centre-origin (AEB or UIT); such scenes draw without the canvas offset.</summary>
+    public bool IsUITScene() => GetSVGResource()?.IsUIT() ?? false;
+
+    public override void Render(float delta)
+    {
+        MenuRoot? root = MenuRoot.s_Instance;
+        root?.SetSVGCameraOffset(!IsUITScene());
+        if (m_ShouldFlushText) root?.GetSpriteRenderer()?.FlushQueuedSprites();
+        base.Render(delta);
+    }
 }

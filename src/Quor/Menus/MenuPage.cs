@@ -1,30 +1,212 @@
+using System.Numerics;
+using Quor.SVG;
+
 namespace Quor.Menus;
 
-// SEAM: stands in for the menu page until the menu framework provides it: an ordered set of layers
-// with a stack of message boxes in front.
-public class MenuPage
+/// <summary>
+/// An ordered set of layers shown together (index 0 is the top-most), with a stack of message boxes
+/// inserted in front of them.
+/// </summary>
+public class MenuPage : QUORNode
 {
-    public readonly string m_Name;
-    public readonly List<MenuLayer> m_MenuLayer = new();
+    public enum eMessageBoxStatus { eNone = 0, eShowing = 1, eRemoving = 2 }
+
+    public record struct TextReplacement(SVGText? text, string? prevText, string? newText, bool type);
+
+    public bool m_IsDefault;
+    public bool m_HasFocus;
+    public bool m_AttractModeStart;
+    public Menus? m_MenuManager;
+    public string? m_MenuName;
+    public eMessageBoxStatus m_MessageBoxStatus = eMessageBoxStatus.eNone;
     public readonly List<MenuLayer> m_MessageBox = new();
+    public readonly List<TextReplacement> m_vTextReplacement = new();
+    public readonly List<MenuLayer> m_MenuLayer = new();
+    public readonly List<Vector3> m_MenuLayerOffset = new();
+    public string m_PrevMenuName = "";
 
-    public MenuPage(string name) { m_Name = name; }
+    public MenuPage() { }
 
-    public bool HasMenuLayer(string name)
+    public MenuPage(string name) { SetName(name); SetMenuName(name); }
+
+    public void EnterPage()
     {
-        foreach (var l in m_MenuLayer) if (l.Name == name) return true;
-        return false;
+        m_MessageBoxStatus = eMessageBoxStatus.eNone;
+        foreach (MenuLayer layer in m_MenuLayer.ToArray())
+        {
+            layer.SetCurrentPage(this);
+            layer.EnterPage();
+        }
     }
 
-    public void AddLayerMessageBox(MenuLayer layer)
+    /// <summary>Runs every layer's exit each frame; true once all of them (message boxes included) have finished.</summary>
+    public bool ExitPage(eMenuAction action)
+    {
+        bool done = true;
+        foreach (MenuLayer layer in m_MenuLayer.ToArray())
+        {
+            if (!layer.ExitPage(action)) done = false;
+        }
+        if (done)
+        {
+            CheckForMessageBoxRemoval();
+            while (m_MessageBox.Count > 0)
+            {
+                MenuLayer box = m_MessageBox[^1];
+                box.ExitPage(eMenuAction.eAction_Select);
+                // Boxes live under the menu root, not the page: switch them off or they stay on screen.
+                box.SetFragmentActive(false);
+                m_MessageBox.RemoveAt(m_MessageBox.Count - 1);
+                RemoveLayerFront(m_MenuLayer.IndexOf(box));
+            }
+            m_MessageBoxStatus = eMessageBoxStatus.eNone;
+            if (action == eMenuAction.eAction_Cancel) m_PrevMenuName = "";
+        }
+        return done;
+    }
+
+    public override void Process()
+    {
+        CheckForMessageBoxRemoval();
+        base.Process();
+    }
+
+    public void SetFocus(bool focus)
+    {
+        m_HasFocus = focus;
+        foreach (MenuLayer layer in m_MenuLayer) layer.SetFocus(focus);
+    }
+
+    public bool HasFocus() => m_HasFocus;
+    public void SetAttractModeStart(bool b) => m_AttractModeStart = b;
+    public bool GetAttractModeStart() => m_AttractModeStart;
+
+    public void SetPageActive(bool active)
+    {
+        SetVisible(active);
+        SetActive(active);
+        foreach (MenuLayer layer in m_MenuLayer) layer.SetFragmentActive(active);
+    }
+
+    public void AddLayer(MenuLayer layer)
+    {
+        m_MenuLayer.Add(layer);
+        m_MenuLayerOffset.Add(Vector3.Zero);
+    }
+
+    public void AddLayerFront(MenuLayer layer)
     {
         m_MenuLayer.Insert(0, layer);
-        m_MessageBox.Add(layer);
+        m_MenuLayerOffset.Insert(0, Vector3.Zero);
     }
 
-    public bool HasLayerMessageBoxWithName(string name)
+    public void RemoveLayer()
     {
-        foreach (var l in m_MessageBox) if (l.Name == name) return true;
+        if (m_MenuLayer.Count == 0) return;
+        m_MenuLayer.RemoveAt(m_MenuLayer.Count - 1);
+        m_MenuLayerOffset.RemoveAt(m_MenuLayerOffset.Count - 1);
+    }
+
+    public void RemoveLayerFront(int index)
+    {
+        if (index < 0 || index >= m_MenuLayer.Count) return;
+        m_MenuLayer.RemoveAt(index);
+        m_MenuLayerOffset.RemoveAt(index);
+    }
+
+    /// <summary>Shows a message box on top of the page; it takes the focus from every other layer.</summary>
+    public void AddLayerMessageBox(MenuLayer layer)
+    {
+        Debug.Assert(m_MessageBoxStatus != eMessageBoxStatus.eRemoving, "MenuPage::AddLayerMessageBox while a message box is being removed");
+        Debug.Assert(layer is MenuLayerMessageBox, "MenuPage::AddLayerMessageBox - " + layer.GetName() + " is not a MenuLayerMessageBox");
+        AddLayerFront(layer);
+        m_MessageBox.Add(layer);
+        layer.SetCurrentPage(this);
+        layer.SetFocus(true);
+        layer.SetFragmentActive(true);
+        layer.EnterPage();
+        foreach (MenuLayer other in m_MenuLayer)
+        {
+            if (other != layer) other.SetFocus(false);
+        }
+        m_MessageBoxStatus = eMessageBoxStatus.eShowing;
+    }
+
+    public void RemoveLayerMessageBox(MenuLayer layer, bool immediate)
+    {
+        Debug.Assert(m_MessageBoxStatus is eMessageBoxStatus.eShowing or eMessageBoxStatus.eRemoving,
+            "MenuPage::RemoveLayerMessageBox with no message box shown");
+        int index = m_MenuLayer.LastIndexOf(layer);
+        Debug.Assert(index >= 0, "MenuPage::RemoveLayerMessageBox - layer is not on the page");
+        if (index < 0) return;
+        layer.SetFocus(false);
+        if (!immediate)
+        {
+            m_MessageBoxStatus = eMessageBoxStatus.eRemoving;
+            return;
+        }
+        layer.ExitPage(eMenuAction.eAction_Select);
+        layer.SetFragmentActive(false);
+        RemoveLayerFront(index);
+        m_MessageBox.Remove(layer);
+        if (m_MessageBox.Count == 0)
+        {
+            foreach (MenuLayer l in m_MenuLayer) l.SetFocus(true);
+            m_MessageBoxStatus = eMessageBoxStatus.eNone;
+        }
+        else
+        {
+            m_MessageBox[^1].SetFocus(true);
+            m_MessageBoxStatus = eMessageBoxStatus.eShowing;
+        }
+    }
+
+    /// <summary>Completes a deferred removal once the front message box has finished its out-animation.</summary>
+    public void CheckForMessageBoxRemoval()
+    {
+        if (m_MessageBoxStatus != eMessageBoxStatus.eRemoving) return;
+        if (m_MenuLayer.Count == 0 || m_MenuLayer[0] is not MenuLayerMessageBox box) return;
+        if (!box.ExitPage(eMenuAction.eAction_Select)) return;
+        m_MessageBoxStatus = eMessageBoxStatus.eNone;
+        box.SetFragmentActive(false);
+        m_MessageBox.Remove(box);
+        RemoveLayerFront(0);
+        if (m_MenuLayer.Count == 0 || (m_MenuManager?.IsChangingMenu() ?? false)) return;
+        if (m_MessageBox.Count == 0)
+        {
+            foreach (MenuLayer l in m_MenuLayer) l.SetFocus(true);
+        }
+        else
+        {
+            m_MessageBox[^1].SetFocus(true);
+            m_MessageBoxStatus = eMessageBoxStatus.eShowing;
+        }
+    }
+
+    public bool IsMessageBoxRemoving() => m_MessageBoxStatus == eMessageBoxStatus.eRemoving;
+    public bool HasLayerMessageBox() => m_MessageBox.Count > 0;
+
+    public bool HasLayerMessageBoxWithName(string? name)
+    {
+        foreach (MenuLayer l in m_MessageBox) if (l.GetName() == name) return true;
         return false;
     }
+
+    public bool HasMenuLayer(string? name)
+    {
+        foreach (MenuLayer l in m_MenuLayer) if (l.GetName() == name) return true;
+        return false;
+    }
+
+    public int GetNumMenuLayers() => m_MenuLayer.Count;
+    public MenuLayer? GetMenuLayer(int i) => i >= 0 && i < m_MenuLayer.Count ? m_MenuLayer[i] : null;
+    public void SetDefault(bool isDefault) => m_IsDefault = isDefault;
+    public bool IsDefault() => m_IsDefault;
+    public void SetMenuManager(Menus? manager) => m_MenuManager = manager;
+    public Menus? GetMenuManager() => m_MenuManager;
+    public void SetMenuName(string? name) => m_MenuName = name;
+
+    public void SetTextReplacement(SVGText? text, string? prevText, string? newText, bool type) { }
+    public void SetLayerOffset(int index, Vector3 offset) { }
+    public void AddOnEntryItem(MenuLayer layer) { }
 }

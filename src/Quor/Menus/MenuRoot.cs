@@ -1,28 +1,63 @@
+using System.Diagnostics;
 using System.Numerics;
 using Quor.Host;
+using Quor.SVG;
 
 namespace Quor.Menus;
 
-// SEAM: the menu framework replaces this file. Until then the menu root keeps the operations the
-// boot sequence and the back key call, with no menu tree behind them: the init stages only set
-// their flags, menu lists are only recorded, and no page is ever current. The touch slots are
-// polled here so input already works.
-public class MenuRoot : HostComponent
+/// <summary>
+/// The component that owns the menu tree and the menu services. It boots in two stages, drives the
+/// tree every frame (process and animate in the update pass, late process and drawing by render group
+/// in the late pass), fits the camera to the canvas, runs page transitions that reload texture pages
+/// or need further menu lists, and shows queued popups.
+/// </summary>
+public partial class MenuRoot : HostComponent
 {
+    public enum AdditiveMenuLoadState { eIdle = 0, eKickOffMenuLoad = 1, ePollMenuLoad = 2, eFinalise = 3 }
+
     public const string EVENT_ID_SHOW_POPUP = "MenuRootShowPopup";
+    public const string CAMERA_NAME = "MenuCamera";
 
     public static MenuRoot? s_Instance;
     public static Vector2 m_DefaultCanvasSize = new(2726f, 1536f);
     public static bool m_ForceDefaultCanvasSize;
 
+    public HostObject? m_CameraTemplate;
     public bool m_FirstStageInitialised;
     public bool m_Initialised;
+    public bool m_DevelopmentMenusEnabled;
     public bool m_Visible = true;
+    public bool m_IsIPadAspect;
+    public bool m_IsIPhone4Aspect;
+    public HostObject? m_Camera;
+    public Vector2 m_CanvasSize = new(256f, 256f);
+    public Menus? m_MenuHierarchy;
     public MenuVars? m_MenuVars;
+    public MenuTools? m_MenuTools;
+    public SpriteMeshBatcher? m_SpriteBatcher;
+    public TexturePageLoader? m_TexturePages;
+    public DictionaryManager? m_DictionaryManager;
+    public ProfanityFilter? m_ProfanityFilter;
+    public FontManager? m_FontManager;
     public Keyboard? m_Keyboard;
     public readonly Dictionary<string, bool> m_LoadedMenuLists = new(StringComparer.Ordinal);
-    private string m_AdditiveMenuListToLoad = "";
-    public MenuPage? m_CurrentMenu;
+    public string[]? m_NextTextures;
+    public string m_NextMenu = "";
+    public string m_NextMenuRequiredXML = "";
+    public bool m_TextureLoadPending;
+    public string m_QueuedPopup = "";
+    public readonly List<QUORNode> m_RenderGroupBottom = new(50);
+    public readonly List<QUORNode> m_RenderGroupTop1 = new(50);
+    public readonly List<QUORNode> m_RenderGroupTop2 = new(50);
+    public readonly List<QUORNode> m_RenderGroupTop3 = new(50);
+    public readonly List<QUORNode> m_RenderGroupTop4 = new(10);
+    public readonly List<QUORNode> m_RenderGroupVignette = new(50);
+    public bool m_UsingSVGRenderOffset;
+    public Vector3 m_SVGRenderOffset;
+    public float m_CameraCanvasSizeRatio = 1f;
+    public AdditiveMenuLoadState m_AdditiveMenuLoadState = AdditiveMenuLoadState.eIdle;
+    public string m_AdditiveMenuListToLoad = "";
+    public MenuListResource? m_MenuResourceToPoll;
 
     public override int ExecutionOrder => 0;
 
@@ -34,13 +69,27 @@ public class MenuRoot : HostComponent
 
     public override void Awake()
     {
+        Debug.Log("MenuRoot: created");
         if (s_Instance != null && !s_Instance.IsDestroyed)
         {
             Debug.LogError("MenuRoot: There has been an attempt to create two MenuRoots, this class should be a singleton!");
             return;
         }
-        Debug.Log("MenuRoot: created");
         s_Instance = this;
+        ResetMenuWorld();
+    }
+
+    /// <summary>
+    /// A new root starts a new menu world: the list resource, the number formatter and the frame flags
+    /// of a root that came before (a restarted world, as in tests) are dropped.
+    /// </summary>
+    private static void ResetMenuWorld()
+    {
+        Menus.m_MenuList = null;
+        MenuTools.s_MenuTools = null;
+        MenuOption.s_ActionsConsumed = false;
+        MenuControllers.m_InputBlocked = false;
+        for (int i = 0; i < MenuControllers.c_MaxTouchCount; i++) MenuControllers.m_TouchData[i] = null;
     }
 
     public override void OnDestroy()
@@ -48,21 +97,41 @@ public class MenuRoot : HostComponent
         if (s_Instance == this) s_Instance = null;
     }
 
-    public override void Update()
-    {
-        if (!m_FirstStageInitialised || !m_Visible) return;
-        MenuControllers.UpdateInput();
-    }
-
     public override void OnOverlay() => m_Keyboard?.Poll();
 
     public void BootStrapInit(string initalMenuList)
     {
+        long start = Stopwatch.GetTimestamp();
         Debug.Log("MenuRoot:MinimalInit");
+        float aspect = HostScreen.height > 0 ? (float)HostScreen.width / HostScreen.height : 1f;
+        m_IsIPadAspect = aspect < 1.34f;
+        m_IsIPhone4Aspect = aspect >= 1.34f && aspect < 1.51f;
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "MenuRoot: Screen {0}x{1} (aspect {2}) ({3}/{4})", HostScreen.width, HostScreen.height, aspect, m_IsIPadAspect, m_IsIPhone4Aspect));
+
         m_MenuVars = new MenuVars();
+        m_MenuTools = new MenuTools();
+        m_Camera = m_CameraTemplate ?? new HostObject(CAMERA_NAME, gameObject);
+        m_SpriteBatcher = GetComponent<SpriteMeshBatcher>();
+        m_TexturePages = GetComponent<TexturePageLoader>();
+
+        m_DictionaryManager = DictionaryManager.Instance();
+        m_DictionaryManager.LoadDictionary("Localization.xml");
+        m_FontManager = FontManager.Instance();
+        m_FontManager.LoadFont("Debug");
+
+        Menus.SetMenusList(initalMenuList);
         m_LoadedMenuLists[initalMenuList] = true;
+
+        m_MenuHierarchy = new Menus();
+        m_MenuHierarchy.SetName("Menus");
+        InstanceTraversal(m_MenuHierarchy);
+        InitializeTraversal(m_MenuHierarchy);
+        AlignToCamera();
+
         m_Keyboard = new Keyboard();
         m_FirstStageInitialised = true;
+        Debug.Log("MenuRoot BootStrap Time:" + ElapsedMs(start) + " ms");
     }
 
     public void SecondStageInit()
@@ -72,63 +141,53 @@ public class MenuRoot : HostComponent
             Debug.LogError("Must call BootStrapInit before using SecondStageInit or use FullInit to init everything together");
             return;
         }
+        m_TexturePages?.LoadTexturePages();
+        m_ProfanityFilter = ProfanityFilter.Instance() ?? new ProfanityFilter();
+        m_ProfanityFilter.Load("Database/ProfanityDictionary.xml");
         m_Initialised = true;
     }
 
-    public void LoadAdditiveMenuList(string menuList, bool spreadOverFrames)
+    public void FullInit(string initalMenuList)
     {
-        if (!spreadOverFrames)
-        {
-            m_LoadedMenuLists[menuList] = true;
-            Debug.Log("MenuRoot LoadAdditiveMenuList " + menuList + " Time:0 ms");
-            return;
-        }
-        if (m_AdditiveMenuListToLoad.Length > 0)
-        {
-            Debug.LogError("CANT LOAD TWO SETS OF MENUS AT THE SAME TIME " + menuList + " WONT GET LOADED");
-            return;
-        }
-        m_AdditiveMenuListToLoad = menuList;
+        Debug.LogError("Its not recommended to use this, use the two stage init");
+        if (m_Initialised) return;
+        BootStrapInit(initalMenuList);
+        SecondStageInit();
     }
 
-    /// <summary>True when no time-sliced load is running (this stand-in finishes one a call).</summary>
-    public bool PollAdditiveMenuListLoad()
-    {
-        if (m_AdditiveMenuListToLoad.Length == 0) return true;
-        m_LoadedMenuLists[m_AdditiveMenuListToLoad] = true;
-        m_AdditiveMenuListToLoad = "";
-        return false;
-    }
+    private static long ElapsedMs(long start) => (long)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-    public bool IsMenuListLoaded(string path) => m_LoadedMenuLists.ContainsKey(path);
-
-    /// <summary>False when there is no menu tree (always, in this stand-in).</summary>
     public bool StartMenu(string name, bool forceReEnter)
     {
         Debug.Log("StartMenu " + name);
-        return false;
+        if (m_MenuHierarchy == null) return false;
+        m_MenuHierarchy.StartMenu(m_MenuHierarchy.FindMenu(name), eMenuAction.eAction_Select, forceReEnter);
+        return true;
     }
 
-    public MenuPage? GetCurrentMenu() => m_CurrentMenu;
-    public string GetCurrentMenuName() => m_CurrentMenu?.m_Name ?? "";
-    public MenuPage? GetMenu(string name) => null;
-    public MenuLayer? GetMenuLayer(string name) => null;
+    public MenuPage? GetMenu(string name) => m_MenuHierarchy?.FindMenu(name);
+    public MenuLayer? GetMenuLayer(string name) => m_MenuHierarchy?.FindMenuLayer(name);
+    public MenuPage? GetCurrentMenu() => m_MenuHierarchy?.GetCurrentMenu();
+    public string GetCurrentMenuName() => GetCurrentMenu()?.GetName() ?? "";
+    public string GetLastMenuName() => m_MenuHierarchy?.GetPreviousMenu() ?? "";
+    public bool IsChangingMenu() => m_MenuHierarchy?.IsChangingMenu() ?? false;
 
-    /// <summary>Whether the named popup (null = any popup) is shown on the current page.</summary>
-    public bool IsPopupShown(string? name) =>
-        m_CurrentMenu != null && (name == null ? m_CurrentMenu.m_MessageBox.Count > 0 : m_CurrentMenu.HasLayerMessageBoxWithName(name));
+    public void RefreshAssets()
+    {
+        if (Menus.m_MenuList == null) return;
+        foreach (MenuLayer layer in Menus.m_MenuList.m_MenuLayers) layer.RefreshAssets();
+    }
 
+    public SpriteMeshBatcher? GetSpriteRenderer() => m_SpriteBatcher;
+    public TexturePageLoader? GetTexturePages() => m_TexturePages;
+    public Menus? GetMenuHierarchy() => m_MenuHierarchy;
     public MenuVars? GetMenuVars() => m_MenuVars;
     public Keyboard? GetKeyboard() => m_Keyboard;
-
-    public static void ForceCavasSize(Vector2 size)
-    {
-        m_DefaultCanvasSize = size;
-        m_ForceDefaultCanvasSize = true;
-    }
-
-    public Vector2 GetCanvasSize() => m_DefaultCanvasSize;
-
+    public HostObject? GetCamera() => m_Camera;
     public bool IsVisible() => m_Visible;
     public void SetVisible(bool visible) => m_Visible = visible;
+    public bool IsIPadAspect() => m_IsIPadAspect;
+    public bool IsIPhone4Aspect() => m_IsIPhone4Aspect;
+    public bool DevelopmentMenusEnabled() => m_DevelopmentMenusEnabled;
+    public void SetDevelopmentMenusEnabled(bool enabled) => m_DevelopmentMenusEnabled = enabled;
 }

@@ -57,11 +57,14 @@ public sealed class BackKeyTests
     public void Escape_writes_the_event_into_the_menu_variables()
     {
         using var h = new BootHarness();
+        string list = Path.Combine(h.AssetFolder, "AssetManager", "UI", "BootMenus.xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(list)!);
+        File.WriteAllText(list, "<menus><menulayer name=\"MenuLayerExit\"/><menu name=\"Options\"><layer name=\"MenuLayerExit\"/></menu></menus>");
         h.BootIntoScene();
         MenuRoot menu = MenuRoot.s_Instance!;
-        var page = new MenuPage("Options");
-        page.m_MenuLayer.Add(new MenuLayer("MenuLayerExit"));
-        menu.m_CurrentMenu = page;
+        Assert.True(menu.StartMenu("Options", false));
+        h.Step();
+        Assert.Equal("Options", menu.GetCurrentMenuName());
 
         h.Step(() => HostInput.PressKey(HostKey.Escape));
         Assert.Equal(-2, menu.GetMenuVars()!.MenuEvent);

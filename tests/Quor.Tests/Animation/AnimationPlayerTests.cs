@@ -109,8 +109,18 @@ public class AnimationPlayerTests
         player.Play();
         for (int i = 0; i < 5; i++) { player.Animate(0.016f); player.UpdateHierarchy(); }
 
+        var sub = new SVGSubAnimationPlayer(AnimFixtures.Resource(0, seq), h);
+        sub.PlaySequence("S", -1);
+        for (int i = 0; i < 5; i++) { sub.Animate(0.016f); sub.UpdateHierarchy(); }
+
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { player.Animate(0.016f); player.UpdateHierarchy(); }
+        for (int i = 0; i < 200; i++)
+        {
+            player.Animate(0.016f);
+            player.UpdateHierarchy();
+            sub.Animate(0.016f);
+            sub.UpdateHierarchy();
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
@@ -164,19 +174,43 @@ public class AnimationBindingTests
     }
 
     [Fact]
-    public void Binding_by_track_skips_plain_entities_unless_the_file_was_UIT()
+    public void Binding_by_track_skips_plain_entities()
     {
         var h = new SVGHierarchy();
         var plain = AnimFixtures.Add<SVGEntity>(h, "Star");
         h.Serialize();
-        var res = AnimFixtures.Resource(0, AnimFixtures.Sequence("S", 1, "Star"));
 
-        new SVGAnimationPlayer(res).BindToHierarchy(h);
+        new SVGAnimationPlayer(AnimFixtures.Resource(0, AnimFixtures.Sequence("S", 1, "Star"))).BindToHierarchy(h);
+
         Assert.Equal(0, plain.m_Id);
+    }
 
-        res.m_UITParsed = true;
-        new SVGAnimationPlayer(res).BindToHierarchy(h);
-        Assert.Equal(SVGAnimationPlayer.MakeAnimationId(0), plain.m_Id);
+    [Fact]
+    public void A_UIT_animation_binds_every_entity_any_of_its_sequences_animates()
+    {
+        var h = new SVGHierarchy();
+        var star = AnimFixtures.Add<SVGEntity>(h, "Star");
+        var egg = AnimFixtures.Add<SVGGroup>(h, "Egg");
+        h.Serialize();
+        var res = new SVGAnimationResource();
+        var doc = new System.Xml.XmlDocument();
+        doc.LoadXml("""
+            <uit><animations fps="10">
+              <anim name="Rest" length="10"><e name="Star"><k t="0" dx="1" dy="1"/></e></anim>
+              <anim name="Roll" length="10"><e name="Egg"><k t="0" dx="7" dy="8"/></e><e name="Star"><k t="0" dx="2" dy="2"/></e></anim>
+            </animations></uit>
+            """);
+        res.ParseUIT(doc.DocumentElement, h);
+        var player = new SVGAnimationPlayer(res);
+        player.BindToHierarchy(h);
+
+        Assert.Equal(SVGAnimationPlayer.MakeAnimationId(0), star.m_Id);
+        Assert.Equal(SVGAnimationPlayer.MakeAnimationId(1), egg.m_Id);
+        player.PlaySequence("Roll");
+        player.Animate(0.01f);
+        player.UpdateHierarchy();
+        Assert.Equal(7f, egg.GetPosition().X);
+        Assert.Equal(2f, star.GetPosition().X);
     }
 
     [Fact]

@@ -109,6 +109,7 @@ public class AnimationResourceXmlTests
         var res = new SVGAnimationResource();
         res.Parse(Root("""
             <animation>
+              <meta framerate="0"/>
               <sequence name="S" duration="oops">
                 <track id="T">
                   <frame time="0"><p>5 6 0</p></frame>
@@ -120,6 +121,7 @@ public class AnimationResourceXmlTests
             """));
 
         Assert.Equal(0, res.GetVersion());
+        Assert.Equal(30f, res.GetSequence(0)!.GetFrameRate());
         Assert.True(log.Contains("Parse failed"));
         var keys = res.GetSequence(0)!.GetNode(0).m_KeyFrames;
         Assert.Equal(new[] { 0f, 0f, 2f }, keys.Select(k => k.Time));

@@ -143,7 +143,7 @@ public class SubAnimationPlayerTests
         sub.SetNormalizedAnimFrame(pos);
         Assert.Equal(expectedTime, sub.GetSequenceTime());
         sub.SetTime(pos);
-        Assert.Equal(Math.Clamp(pos, 0f, 0.25f), sub.GetSequenceTime());
+        Assert.Equal(System.Math.Clamp(pos, 0f, 0.25f), sub.GetSequenceTime());
         Assert.Equal(sub.GetSequenceTime() / 0.25f, sub.GetNormalizedAnimFrame());
     }
 

@@ -50,7 +50,8 @@ public class OrderedDictionaryTests
     {
         var d = Cab();
         Assert.False(d.Remove(new KeyValuePair<string, int>("a", 99)));
-        Assert.True(d.Contains(new KeyValuePair<string, int>("a", 1)));
+        bool hasExactPair = d.Contains(new KeyValuePair<string, int>("a", 1));
+        Assert.True(hasExactPair);
         Assert.True(d.Remove(new KeyValuePair<string, int>("a", 1)));
         Assert.Equal(new[] { "c", "b" }, d.Keys);
 

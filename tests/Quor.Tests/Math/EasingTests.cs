@@ -1,6 +1,6 @@
 using static Quor.MathUtils;
 
-namespace Quor.Tests.Math;
+namespace Quor.Tests.Maths;
 
 public class EasingTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using static Quor.MathUtils;
 
-namespace Quor.Tests.Math;
+namespace Quor.Tests.Maths;
 
 public class MathUtilsTests
 {
@@ -85,7 +85,7 @@ public class MathUtilsTests
         Assert.Equal(2.5f, MathHelper.Lerp(0, 10, 0.25));
     }
 
-    private static List<Vector2> Square(float x, float y, float size, bool closed) =>
+    private static List<Vector2> Box(float x, float y, float size, bool closed) =>
         closed
             ? new() { new(x, y), new(x + size, y), new(x + size, y + size), new(x, y + size), new(x, y) }
             : new() { new(x, y), new(x + size, y), new(x + size, y + size), new(x, y + size) };
@@ -98,7 +98,7 @@ public class MathUtilsTests
     [InlineData(30f, 30f, false)]
     public void Closed_square_outlines_overlap_only_by_a_positive_amount(float dx, float dy, bool overlap)
     {
-        List<Vector2> a = Square(0, 0, 10, true), b = Square(dx, dy, 10, true);
+        List<Vector2> a = Box(0, 0, 10, true), b = Box(dx, dy, 10, true);
         Assert.Equal(overlap, SeperatingAxisHitTest(a, b));
         Assert.Equal(overlap, SeperatingAxisHitTest(b, a));
     }
@@ -107,8 +107,8 @@ public class MathUtilsTests
     public void Outline_tests_refuse_missing_or_too_short_outlines()
     {
         var one = new List<Vector2> { Vector2.Zero };
-        Assert.False(SeperatingAxisHitTest(null, Square(0, 0, 1, false)));
-        Assert.False(SeperatingAxisHitTest(one, Square(0, 0, 1, false)));
+        Assert.False(SeperatingAxisHitTest(null, Box(0, 0, 1, false)));
+        Assert.False(SeperatingAxisHitTest(one, Box(0, 0, 1, false)));
         Vector2 n = Vector2.One;
         Assert.False(SeperatingAxisHitTest(one, Vector2.Zero, 5f, ref n));
         Assert.Equal(Vector2.Zero, n);
@@ -117,7 +117,7 @@ public class MathUtilsTests
     [Fact]
     public void Circle_test_finds_overlap_and_pushes_out_along_a_vertex_axis()
     {
-        List<Vector2> box = Square(0, 0, 10, true);
+        List<Vector2> box = Box(0, 0, 10, true);
         Vector2 normal = default;
         Assert.False(SeperatingAxisHitTest(box, new Vector2(20, 5), 2f, ref normal));
         Assert.True(SeperatingAxisHitTest(box, new Vector2(11, 5), -2f, ref normal)); // radius taken as its size

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quor.Tests.Math;
+namespace Quor.Tests.Maths;
 
 public class SplineTests
 {

@@ -67,7 +67,7 @@ public class NumberFormatTests
     [Fact]
     public void SetNumberSkipsTheSameValueAndFormatAndSetTextClearsTheMark()
     {
-        var t = TextFixtures.Text(TextFixtures.Mono());
+        var t = TextFixtures.NewText(TextFixtures.Mono());
         t.SetNumber(1234, SVGTextNumberFormat.SVGTextNumberFormat_Separated);
         string shown = t.GetText()!;
         Assert.Equal("1,234", shown);

@@ -35,7 +35,7 @@ internal static class TextFixtures
         return font;
     }
 
-    public static SVGText Text(FontResource font, SVGSourceFormat format = SVGSourceFormat.eSVG)
+    public static SVGText NewText(FontResource font, SVGSourceFormat format = SVGSourceFormat.eSVG)
     {
         var t = new SVGText();
         t.SetSVGSourceFormat(format);
@@ -46,7 +46,7 @@ internal static class TextFixtures
 
     public static SVGText Boxed(FontResource font, SVGSourceFormat format, SVGTextBoxType type, float w, float h = 100f)
     {
-        var t = Text(font, format);
+        var t = NewText(font, format);
         t.SetTextBoxType(type);
         t.SetTextBoxSize(new Vector2(w, h));
         return t;

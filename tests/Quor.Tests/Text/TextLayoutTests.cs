@@ -21,7 +21,7 @@ public class TextLayoutTests
     [Fact]
     public void IdsShowTheirPhraseBlankPhraseOrThemselvesAndQuotedIdsAreLiterals()
     {
-        var t = Text(Mono());
+        var t = NewText(Mono());
         t.m_pDictionary = Dictionary("""<R><Phrase tag="Hi"><english>AB</english></Phrase><Phrase tag="Blank"><english>[empty]</english></Phrase><Phrase tag="'XY'"><english>AAAA</english></Phrase></R>""");
         t.SetTextTag("Hi");
         Assert.Equal(2, t.GetQuads().Count);
@@ -40,7 +40,7 @@ public class TextLayoutTests
     [Fact]
     public void LineFeedsStepOneAndAHalfLinesAndWrapsOne()
     {
-        var fed = Text(Mono());
+        var fed = NewText(Mono());
         fed.SetText("A\nB");
         Assert.Equal(new[] { (0f, 0f), (0f, 15f) }, TopLefts(fed));
 
@@ -102,7 +102,7 @@ public class TextLayoutTests
     public void AlignmentOffsetsDependOnTheSourceFormat(SVGSourceFormat format, SVGTextAlignmentHorz h, SVGTextAlignmentVert v,
         float left, float top)
     {
-        var t = Text(Mono(), format);
+        var t = NewText(Mono(), format);
         t.SetTextBoxOrigin(new Vector2(5f, 7f));
         t.SetTextBoxSize(new Vector2(100f, 50f));
         t.SetAlignment(h);
@@ -116,7 +116,7 @@ public class TextLayoutTests
     [Fact]
     public void SvgTextAnchorFollowsItsSizeAndAlignment()
     {
-        var t = Text(Mono());
+        var t = NewText(Mono());
         t.SetAlignment(SVGTextAlignmentHorz.SVGTextAlignmentHorz_Right);
         t.SetAlignment(SVGTextAlignmentVert.SVGTextAlignmentVert_Bottom);
         t.SetText("AB");
@@ -138,7 +138,7 @@ public class TextLayoutTests
     public void FixedWidthDigitsAdvanceByTheWidestDigitAndAreCentred()
     {
         var font = Font(G('1', 4), G('8', 10), G('A', 6), G('%'));
-        var t = Text(font);
+        var t = NewText(font);
         t.SetFixedWidth(SVGTextFixedWidth.SVGTextFixedWidth_Numbers);
         t.SetText("118A1");
         Assert.Equal(new[] { 3f, 13f, 20f, 30f, 39f }, t.GetQuads().Select(q => q.m_TopLeft.X));
@@ -150,12 +150,12 @@ public class TextLayoutTests
     [Fact]
     public void MissingGlyphsDrawThePercentSignOrNothing()
     {
-        var t = Text(Mono());
+        var t = NewText(Mono());
         t.SetText("AZB");
         Assert.Equal(3, t.GetQuads().Count);
         Assert.Equal(20f, t.GetQuads()[2].m_TopLeft.X);
 
-        var noPercent = Text(Font(G('A'), G('B')));
+        var noPercent = NewText(Font(G('A'), G('B')));
         noPercent.SetText("AZB");
         Assert.Equal(new[] { (0f, 0f), (10f, 0f) }, TopLefts(noPercent));
     }
@@ -163,7 +163,7 @@ public class TextLayoutTests
     [Fact]
     public void SpacesUseTheFontRuleAndScaleWithFontSizeAndSpacing()
     {
-        var t = Text(Font(G('A', 12), G('B', 6), G('%', 6)));
+        var t = NewText(Font(G('A', 12), G('B', 6), G('%', 6)));
         t.SetFontSize(20f);            // g = 2
         t.SetText("A B");
         Assert.Equal(new[] { 0f, 24f + 8f }, t.GetQuads().Select(q => q.m_TopLeft.X)); // space = 12 / 3 font pixels
@@ -177,7 +177,7 @@ public class TextLayoutTests
     public void EveryLayerIsLaidOutInFontOrderWithItsColour()
     {
         var glyphs = new[] { G('A'), G('B') };
-        var t = Text(LayeredFont(new[] { (glyphs, "shadow"), (glyphs, "stroke"), (glyphs, "fill") }));
+        var t = NewText(LayeredFont(new[] { (glyphs, "shadow"), (glyphs, "stroke"), (glyphs, "fill") }));
         t.SetStrokeColour(new Vector4(0f, 0f, 1f, 1f));
         t.SetFillColour(new Vector4(1f, 0f, 0f, 1f));
         t.SetText("AB");
@@ -190,7 +190,7 @@ public class TextLayoutTests
     public void GlyphPictureCoordinatesAreFlippedIntoTextureSpace()
     {
         var font = TextFixtures.LayeredFont(new[] { (new[] { new FontFixtures.Glyph('A', 10, H: 10, BW: 8, BH: 16, BX: 32, BY: 16) }, "fill") });
-        var t = Text(font);
+        var t = NewText(font);
         t.SetText("A");
         var uv = t.GetQuads()[0].m_Sprite.m_texCoords;
         Assert.Equal(new Vector2(0.25f, 1f - 0.25f - 16.5f / 64), uv[0]);
@@ -201,7 +201,7 @@ public class TextLayoutTests
     [Fact]
     public void SettersSkipUnchangedTextAndNothingIsLaidOutWithoutAFont()
     {
-        var t = Text(Mono());
+        var t = NewText(Mono());
         t.SetText("AB");
         var first = t.GetQuads()[0];
         t.SetText("AB");

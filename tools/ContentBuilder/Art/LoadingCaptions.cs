@@ -9,7 +9,8 @@ namespace ContentBuilder.Art;
 /// </summary>
 public static class LoadingCaptions
 {
-    public const string LatinFont = "/usr/share/fonts/opentype/comic-neue/ComicNeue-Bold.otf";
+    public const string LatinFont = "/usr/share/fonts/truetype/comfortaa/Comfortaa-Bold.ttf";
+    public const string CjkFont = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc";
     public const float TextSize = 64;
 
     public static long Write(BuildContext ctx, string file, StringBuilder names)
@@ -28,12 +29,12 @@ public static class LoadingCaptions
             int eq = s.IndexOf('=');
             if (eq <= 0) throw new BuildError(file, line, "expected language=caption");
             string code = s[..eq].Trim(), text = s[(eq + 1)..].Trim();
-            string cjkFamily = code switch { "taiwanese" => "Noto Sans CJK TC", "korean" => "Noto Sans CJK KR", _ => "Noto Sans CJK SC" };
+            string cjkFamily = code switch { "taiwanese" => "Noto Sans CJK TC", "korean" => "Noto Sans CJK KR", "chinese" => "Noto Sans CJK SC", _ => "Noto Sans CJK JP" };
             SKTypeface face = latin;
             SKTypeface? fallback = null;
             if (!Covers(latin, text))
             {
-                fallback = SKFontManager.Default.MatchFamily(cjkFamily, SKFontStyle.Bold);
+                fallback = FromCollection(CjkFont, cjkFamily);
                 if (fallback == null || !Covers(fallback, text)) throw new BuildError(file, line, "no installed font covers " + text);
                 face = fallback;
             }
@@ -45,6 +46,20 @@ public static class LoadingCaptions
             names.Append($"- `{rel}` ({text})\n");
         }
         return total;
+    }
+
+    /// <summary>The face of a font collection whose family is <paramref name="family"/>.</summary>
+    static SKTypeface? FromCollection(string path, string family)
+    {
+        if (!File.Exists(path)) return null;
+        for (int i = 0; i < 16; i++)
+        {
+            var face = SKTypeface.FromFile(path, i);
+            if (face == null) break;
+            if (face.FamilyName == family) return face;
+            face.Dispose();
+        }
+        return null;
     }
 
     static bool Covers(SKTypeface face, string text)

@@ -12,6 +12,9 @@ public static class SvgRasteriser
     {
         var (w, h) = ReadSize(file);
         using var svg = new SKSvg();
+        // The bundled Skia has no system font lookup: hand it the one face our drawings name.
+        if (File.Exists(LoadingCaptions.LatinFont))
+            svg.Settings.TypefaceProviders?.Insert(0, new Svg.Skia.TypefaceProviders.CustomTypefaceProvider(LoadingCaptions.LatinFont, 0));
         SKPicture? picture;
         try { picture = svg.Load(file); }
         catch (Exception e) { throw new BuildError(file, 1, "SVG could not be read: " + e.Message); }

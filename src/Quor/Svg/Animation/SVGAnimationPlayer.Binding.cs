@@ -15,8 +15,8 @@ public sealed partial class SVGAnimationPlayer
     public SVGGroup? GetHierarchy() => m_Hierarchy;
 
     /// <summary>
-    /// Binds by the resource's binding table (binary and versioned XML files) or else by the track names
-    /// of the current sequence.
+    /// Binds by the resource's binding table (binary and versioned XML files), by binding name for UIT
+    /// files, or else by the track names of the current sequence.
     /// </summary>
     public void BindToHierarchy(SVGHierarchy? h)
     {
@@ -24,32 +24,33 @@ public sealed partial class SVGAnimationPlayer
         m_Dirty = true;
         if (h == null) return;
         var res = m_Animation;
-        if (res != null && res.GetVersion() > 1 && !res.IsLoadedUIT()) BindByTable(h, res);
-        else BindByTrack(h, res != null && res.IsLoadedUIT());
+        if (res != null && res.IsLoadedUIT()) BindUitBindings(h, res);
+        else if (res != null && res.GetVersion() > 1) SVGResource.BindHierarchyToAnimation(h, res);
+        else BindByTrack(h);
     }
 
-    private static void BindByTable(SVGHierarchy h, SVGAnimationResource res)
+    /// <summary>
+    /// UIT sequences remap binding numbers, so every entity is bound to its binding number, not to a track
+    /// of the current sequence: entities that only later sequences animate are bound as well. For the
+    /// first sequence, whose track order is the binding order, this is the same as binding by track.
+    /// </summary>
+    private static void BindUitBindings(SVGHierarchy h, SVGAnimationResource res)
     {
-        int cursor = 0;
         int count = h.GetNumHierarchyNodes();
         for (int b = 0; b < res.GetNumBindings(); b++)
         {
             string? name = res.GetBinding(b);
-            for (int i = cursor; i < count; i++)
+            for (int i = 0; i < count; i++)
             {
                 var e = h.m_Nodes[i];
-                var type = e.GetSVGEntityType();
-                if ((type == SVGEntity.SVGEntityType.SVGEntityType_Group || type == SVGEntity.SVGEntityType.SVGEntityType_Image) && e.m_Name == name)
-                {
-                    e.SetAnimationId(MakeAnimationId(b));
-                    cursor = i + 1;
-                    break;
-                }
+                if (e.m_Name != name || (e.m_Id != 0 && (e.m_Id & 0xFFFF) != b)) continue;
+                e.SetAnimationId(MakeAnimationId(b));
+                break;
             }
         }
     }
 
-    private void BindByTrack(SVGHierarchy h, bool anyEntity)
+    private void BindByTrack(SVGHierarchy h)
     {
         var seq = m_Controller.GetAnimation();
         if (seq == null) return;
@@ -60,7 +61,7 @@ public sealed partial class SVGAnimationPlayer
             for (int i = 0; i < count; i++)
             {
                 var e = h.m_Nodes[i];
-                if (!anyEntity && e.GetSVGEntityType() != SVGEntity.SVGEntityType.SVGEntityType_Group) continue;
+                if (e.GetSVGEntityType() != SVGEntity.SVGEntityType.SVGEntityType_Group) continue;
                 if (e.m_Name != name) continue;
                 if (e.m_Id != 0 && (e.m_Id & 0xFFFF) != t) continue;
                 e.SetAnimationId(MakeAnimationId(t));

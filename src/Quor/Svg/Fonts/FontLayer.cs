@@ -129,7 +129,9 @@ public class FontLayer
     private void LoadPictures(string resourceFileName)
     {
         m_Textures.Clear();
-        var shader = Shader.Find(FontResource.FORCE_ALPHA_FONT_RENDERING ? "Custom/A8SpriteShader" : "Custom/SpriteShader");
+        bool alpha = FontResource.FORCE_ALPHA_FONT_RENDERING;
+        string shaderName = alpha ? "Custom/A8SpriteShader" : "Custom/SpriteShader";
+        var shader = Shader.Find(shaderName) ?? Shader.Register(shaderName, alpha, false);
         for (int i = 0; i < m_TextureCount; i++)
         {
             string path = i + m_BitmapIndexAdjust < 1
@@ -137,7 +139,7 @@ public class FontLayer
                 : resourceFileName + i.ToString(CultureInfo.InvariantCulture) + "1";
             var texture = PlatformUtils.LoadResource<Texture2D>(EngineConfig.ASSET_MANAGER_ROOT + path);
             if (texture == null) Debug.LogWarning("Font picture not found: " + path);
-            var material = new Material(shader ?? Shader.Register("Custom/A8SpriteShader", true, false))
+            var material = new Material(shader)
             {
                 Name = path,
                 MainTexture = texture,

@@ -62,8 +62,10 @@ public class DictionaryResource
         if (cut >= 0) path = path.Substring(0, cut);
         var text = PlatformUtils.LoadResource<string>(path);
         if (text == null) return false;
+        // An unreadable document is a failed load, so callers fall back instead of keeping an empty dictionary.
         var doc = XMLHelper.Parse(text, path);
-        Parse(doc?.DocumentElement);
+        if (doc?.DocumentElement == null) return false;
+        Parse(doc.DocumentElement);
         return true;
     }
 

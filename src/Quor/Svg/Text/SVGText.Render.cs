@@ -11,10 +11,18 @@ public partial class SVGText
     /// <summary>Engine-font texts drawn by <see cref="RenderOverlayTexts"/> during the overlay pass.</summary>
     private static readonly List<SVGText> s_OverlayTexts = new();
 
+    // The frame an engine-font text was last rendered: labels show only for texts the scene walk reached.
+    private int m_EngineFontFrame = -1;
+
     public override void Render()
     {
         base.Render();
-        if (m_UseEngineFont || m_pFont == null) return;
+        if (m_UseEngineFont)
+        {
+            m_EngineFontFrame = HostTime.frameCount;
+            return;
+        }
+        if (m_pFont == null) return;
         float alpha = GetRenderColour().W;
         if (alpha <= MIN_TEXT_ALPHA) return;
         RebuildLayout();
@@ -141,7 +149,7 @@ public partial class SVGText
 
     public override void OverlayGUIRender()
     {
-        if (!m_UseEngineFont || m_EngineFont == null || !IsVisible()) return;
+        if (!m_UseEngineFont || m_EngineFont == null || m_EngineFontFrame != HostTime.frameCount) return;
         string text = ResolveText(out bool quoted);
         if (quoted) text = text.Substring(1, text.Length - 2);
         int size = (int)MathF.Round(m_FontSize * m_EngineFontScale);

@@ -86,6 +86,15 @@ public partial class SVGText : SVGEntity
         m_TextDirty = true;
     }
 
+    /// <summary>A copy for scene templates: the template settings plus name, transform and rectangle.</summary>
+    public override SVGEntity? CopyEntity()
+    {
+        var copy = new SVGText(this, m_Quads.Count);
+        copy.CopyCommonFrom(this);
+        copy.m_FixedWidth = m_FixedWidth;
+        return copy;
+    }
+
     // ---- text ----
 
     public void SetTextTag(string? text)

@@ -97,7 +97,8 @@ public static class Birds
         s.Gloss(70, 76, 20, 10);
         double wing = pose.ArmL > 0 ? -50 : 0;
         s.Open($"rotate({N(wing)} 76 112)");
-        s.Path("M48,112 Q70,90 98,112 Q88,142 62,140 Q44,132 48,112 Z", shade);
+        s.Ellipse(66, 124, 24, 16, shade, Pal.Ink, Svg.Line * 0.8, 1, -25);
+        s.Curve("M54,128 Q64,134 76,130", Pal.Ink, 3.5);
         s.Close();
         Face.Eye(s, 124, 96, 0.6, pose.Eyes, false, 1);
         Beak(s, 150, 112, 0.55, pose.Mouth == Mouth.Open);

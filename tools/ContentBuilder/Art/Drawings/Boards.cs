@@ -119,10 +119,9 @@ public static partial class Catalog
         return s.Build();
     }
 
-    static string Jigsaw(int n)
+    static string Jigsaw(int n, double scale = 1)
     {
-        var s = new Svg(1024, 768, 1016, 632 * 1016.0 / 1016 * 768 / 632 * 1016 / 1024);
-        s = new Svg(1024, 768);
+        var s = new Svg((int)(1024 * scale), (int)(768 * scale), 1024, 768);
         s.Open("scale(1.0079 1.2152)");
         s.Raw(Scenes.Inner(n switch { 1 => Scenes.Postcard(1), 2 => BedScene(), 3 => PicnicScene(), _ => EggScene() }));
         s.Close();
@@ -173,10 +172,19 @@ public static partial class Catalog
     {
         all["Coop/Coop_Background"] = Backdrop(s =>
         {
-            s.Rect(1900, 380, 700, 560, 20, Pal.Red); s.Path("M1860,400 L2250,160 L2640,400 Z", "#B03030");
-            s.Path("M2120,940 L2120,700 Q2250,600 2380,700 L2380,940 Z", "#FFF2D6");
-            for (int i = 0; i < 14; i++) s.Rect(40 + i * 130, 980, 30, 160, 10, Pal.White, Pal.Ink, 5);
-            s.Rect(0, 1010, 1900, 26, 10, Pal.White, Pal.Ink, 5); s.Rect(0, 1090, 1900, 26, 10, Pal.White, Pal.Ink, 5);
+            Scenes.Sun(s, 1500, 220, 1.1);
+            // barn with a hay loft and cross-braced doors
+            s.Rect(1880, 420, 760, 560, 16, Pal.Red);
+            s.Path("M1840,440 L2020,250 L2500,250 L2680,440 Z", "#B03030");
+            s.Rect(2150, 300, 220, 140, 20, "#5A3A2A"); s.Rect(2180, 330, 160, 110, 10, Pal.Straw, Pal.Ink, 5);
+            s.Rect(2060, 640, 400, 340, 10, Pal.White);
+            s.Rect(2080, 660, 170, 320, 4, Pal.RedShade, Pal.Ink, 5); s.Rect(2270, 660, 170, 320, 4, Pal.RedShade, Pal.Ink, 5);
+            s.Curve("M2080,660 L2250,980 M2250,660 L2080,980 M2270,660 L2440,980 M2440,660 L2270,980", Pal.White, 14);
+            // hay bales and a fence in front of the meadow
+            foreach (var x in new[] { 1700.0, 1560 }) { s.Rect(x, 900, 170, 110, 24, Pal.Straw); s.Curve($"M{N(x + 20)},940 L{N(x + 150)},940 M{N(x + 20)},975 L{N(x + 150)},975", "#D9B14E", 6); }
+            for (int i = 0; i < 13; i++) s.Rect(40 + i * 130, 960, 30, 170, 10, Pal.White, Pal.Ink, 5);
+            s.Rect(0, 990, 1780, 26, 10, Pal.White, Pal.Ink, 5); s.Rect(0, 1070, 1780, 26, 10, Pal.White, Pal.Ink, 5);
+            Scenes.Flowers(s, 2726, 1200, 1500, 30, 2.0);
         });
         foreach (var (name, colour) in new[] { ("Yellow", Pal.ChickYellow), ("Brown", Pal.ChickBrown) })
         {
@@ -186,10 +194,20 @@ public static partial class Catalog
 
         all["Common/NST_Background"] = Backdrop(s =>
         {
-            s.Rect(300, 300, 2126, 900, 40, "#D9A066", Pal.Ink, 10);
-            for (int i = 1; i < 12; i++) s.Curve($"M{N(300 + i * 177)},310 L{N(300 + i * 177)},1190", Pal.WoodDark, 6);
-            s.Path("M240,330 L1363,60 L2486,330 Z", "#B03030");
-            s.Rect(300, 1140, 2126, 100, 30, Pal.Straw, Pal.Ink, 8);
+            // inside the hen house: plank wall, two windows onto the meadow, a straw floor
+            s.Rect(200, 260, 2326, 1000, 40, "#DDA66C", Pal.Ink, 10);
+            for (int i = 1; i < 13; i++) s.Curve($"M{N(200 + i * 179)},270 L{N(200 + i * 179)},1250", "#C68A4E", 8);
+            s.Path("M140,300 L1363,40 L2586,300 Q2586,330 2556,330 L170,330 Q140,330 140,300 Z", "#B03030");
+            foreach (var x in new[] { 560.0, 1900 })
+            {
+                s.Rect(x, 420, 300, 240, 30, s.VGrad(Pal.Sky, Pal.SkyLight), Pal.Ink, 10);
+                s.Path($"M{N(x + 8)},600 Q{N(x + 150)},540 {N(x + 292)},600 L{N(x + 292)},652 L{N(x + 8)},652 Z", Pal.Grass, null);
+                s.Curve($"M{N(x + 150)},420 L{N(x + 150)},660 M{N(x)},540 L{N(x + 300)},540", Pal.WoodDark, 14);
+                s.Rect(x - 20, 650, 340, 30, 12, Pal.Wood, Pal.Ink, 6);
+            }
+            s.Path("M200,1120 Q700,1060 1363,1110 Q2000,1160 2526,1100 L2526,1260 L200,1260 Z", Pal.Straw, Pal.Ink, 8);
+            for (int i = 0; i < 40; i++) { double x = 240 + (i * 0.618 % 1) * 2240, y = 1140 + (i * 0.37 % 1) * 100; s.Curve($"M{N(x)},{N(y)} l40,-14", "#D9B14E", 6); }
+            s.Rect(200, 1250, 2326, 30, 12, Pal.WoodDark, Pal.Ink, 6);
         });
         var nest = new Svg(400, 150); nest.Open("translate(200 80)"); Nest(nest, 1.05); nest.Close(); all["Common/Nest"] = nest.Build();
 
@@ -206,20 +224,43 @@ public static partial class Catalog
 
         all["MuddyPuddles/MP_Background"] = Backdrop(s =>
         {
-            s.Path("M0,1200 Q700,1100 1363,1200 Q2000,1300 2726,1180 L2726,1536 L0,1536 Z", "#E8C583", Pal.Ink, 6);
-            Scenes.Place(s, Things.Tree, 2300, 420, 2.6);
+            Scenes.Sun(s, 2420, 200, 1.1);
+            Scenes.Place(s, Things.Tree, 2240, 380, 2.4);
+            Scenes.Place(s, Things.Tree, 160, 420, 2.0);
+            foreach (var (x, y, k) in new[] { (900.0, 840.0, 1.0), (1500, 820, 0.8) }) { s.Circle(x, y, 70 * k, Pal.GreenShade); s.Circle(x + 70 * k, y + 10, 56 * k, Pal.GreenShade); }
+            s.Path("M0,1180 Q700,1080 1363,1170 Q2000,1260 2726,1150 L2726,1536 L0,1536 Z", "#C9A06A", Pal.Ink, 6);
+            s.Path("M0,1260 Q700,1180 1363,1250 Q2000,1330 2726,1240", "none", "#B38652", 10);
+            Scenes.Flowers(s, 2726, 980, 1120, 24, 2.0);
         });
+        all["MuddyPuddles/include.txt"] = "# the race HUD portraits\n" +
+            string.Concat(new[] { "Tibble", "Nubbin", "WolloSheep", "BindleRabbit" }.Select(w => $"Characters/Portrait_{w}\n"));
         var puddle = new Svg(420, 130); puddle.Ellipse(210, 70, 196, 52, Pal.Mud); puddle.Ellipse(200, 62, 150, 30, "#B27E4E", null); puddle.Gloss(140, 56, 40, 7, -4);
         all["MuddyPuddles/Puddle"] = puddle.Build();
-        var splash = new Svg(320, 200);
-        foreach (var (x, y, r) in new[] { (60.0, 110.0, 22.0), (110, 60, 26), (160, 40, 30), (210, 60, 26), (260, 110, 22), (100, 140, 18), (220, 140, 18) }) splash.Circle(x, y, r, Pal.Mud);
-        splash.Ellipse(160, 170, 140, 24, Pal.Mud);
+        var splash = new Svg(320, 220);
+        foreach (var (a, d, k) in new[] { (-160.0, 118.0, 0.8), (-130, 128, 1.0), (-105, 122, 0.9), (-75, 126, 1.0), (-50, 122, 0.9), (-20, 116, 0.8) })
+        {
+            double r = a * Math.PI / 180, x = 160 + Math.Cos(r) * d, y = 190 + Math.Sin(r) * d;
+            splash.Ellipse(x, y, 13 * k, 22 * k, Pal.Mud, Pal.Ink, 5, 1, a + 90);
+        }
+        splash.Path("M30,196 Q50,130 78,166 Q96,96 124,150 Q160,70 196,150 Q224,96 242,166 Q270,130 290,196 Z", Pal.Mud);
+        splash.Ellipse(160, 196, 136, 20, Pal.MudDark, Pal.Ink, 5);
+        splash.Gloss(120, 150, 10, 18, 10);
         all["MuddyPuddles/Puddle_Splash"] = splash.Build();
         var flag = new Svg(200, 300); flag.Rect(30, 20, 14, 270, 6, Pal.Wood); flag.Path("M44,30 Q110,10 180,40 Q120,70 180,110 Q110,90 44,120 Z", Pal.White);
         for (int r = 0; r < 3; r++) for (int c = 0; c < 4; c++) if ((r + c) % 2 == 0) flag.Rect(50 + c * 30, 38 + r * 26, 26, 24, 2, "#3A2E2E", null, 0, 0.85);
         all["MuddyPuddles/Finish_Flag"] = flag.Build();
 
         all["Jigsaw/Jigsaw_Background"] = Backdrop(s => s.Rect(420, 180, 1886, 1176, 60, "#FFF3D6", Pal.Ink, 10), 1100);
-        for (int i = 1; i <= 4; i++) all[$"Loose/Jigsaw_Image0{i}"] = Jigsaw(i);
+        for (int i = 1; i <= 4; i++)
+        {
+            all[$"Loose/Jigsaw_Image0{i}"] = Jigsaw(i);
+            all[$"Jigsaw/Jigsaw_Thumb0{i}"] = Jigsaw(i, 0.5);
+        }
+        foreach (var (name, cols, rows) in JigsawPieces.Difficulties)
+            foreach (var piece in JigsawPieces.Pieces(name, cols, rows))
+            {
+                all["Loose/" + piece.Name] = JigsawPieces.Mask(piece, 1);
+                all["Jigsaw/" + piece.Name] = JigsawPieces.Mask(piece, 0.5);
+            }
     }
 }

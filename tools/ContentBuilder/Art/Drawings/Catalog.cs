@@ -17,15 +17,44 @@ public static partial class Catalog
 
     static Svg Scaled(int w, int h, double scale = CastScale) => new((int)Math.Round(w * scale), (int)Math.Round(h * scale), w, h);
 
+    static IEnumerable<(string, Action<Svg>)> Portraits()
+    {
+        yield return ("Tibble", s => Pigs.Head(s, 150, 135, Pigs.Tibble, new Pose("p", Mouth: Mouth.Grin)));
+        yield return ("Nubbin", s => Pigs.Head(s, 150, 135, Pigs.Nubbin, new Pose("p", Mouth: Mouth.Grin)));
+        yield return ("WolloSheep", s => { s.Open("translate(-330 -42) scale(1.6)"); Sheep.Head(s, new Pose("p", Mouth: Mouth.Grin)); s.Close(); });
+        yield return ("BindleRabbit", s => { s.Open("translate(0 40)"); Pigs.RabbitHead(s, 150, 135, Pigs.Bindle, new Pose("p", Mouth: Mouth.Grin)); s.Close(); });
+        foreach (var (spec, kind) in Friends.All)
+            yield return (spec.Name, s => { s.Open(spec.Rabbit ? "translate(0 40)" : "translate(0 10)"); Friends.Head(s, 150, 135, spec, kind, new Pose("p", Mouth: Mouth.Grin)); s.Close(); });
+    }
+
+    /// <summary>A round head badge (HUD portraits, character choice), 170 × 170.</summary>
+    static string Portrait(string who, Action<Svg> draw)
+    {
+        var s = new Svg(170, 170, 300, 300);
+        s.Circle(150, 154, 136, Pal.Ink, null, 0, 0.2);
+        s.Circle(150, 148, 136, Pal.White, Pal.Ink, 8);
+        s.Circle(150, 148, 118, who is "Tibble" or "Nubbin" ? "#FFE1EA" : "#E3F4D6", null);
+        string clip = s.Clip("<circle cx=\"150\" cy=\"148\" r=\"118\"/>");
+        s.OpenClip(clip);
+        s.Open("translate(150 170) scale(0.86) translate(-150 -150)"); draw(s); s.Close();
+        s.Close();
+        return s.Build();
+    }
+
     static void AddCast(SortedDictionary<string, string> all)
     {
-        foreach (var pig in new[] { Pigs.Tibble, Pigs.Nubbin, Pigs.Mum, Pigs.Dad })
+        foreach (var pig in new[] { Pigs.Tibble, Pigs.Nubbin, Pigs.Mum, Pigs.Dad, Pigs.Bindle })
             foreach (var pose in Pigs.Poses)
             {
-                bool child = pig == Pigs.Tibble || pig == Pigs.Nubbin;
+                bool child = pig == Pigs.Tibble || pig == Pigs.Nubbin || pig == Pigs.Bindle;
                 if (!child && pose.Name is "Muddy" or "Run1" or "Run2" or "Jump" or "Sad") continue;
                 all[$"Characters/{pig.Name}_{pose.Name}"] = Pigs.Picture(pig, pose, CastScale);
             }
+        foreach (var (spec, kind) in Friends.All)
+            foreach (var pose in Pigs.Poses.Where(p => Friends.RacePoses.Contains(p.Name)))
+                all[$"Characters/{spec.Name}_{pose.Name}"] = Pigs.Picture(spec, pose, CastScale, kind);
+        foreach (var (who, draw) in Portraits())
+            all[$"Characters/Portrait_{who}"] = Portrait(who, draw);
         foreach (var pose in Birds.HenPoses)
         {
             var s = Scaled(400, 420);
@@ -60,7 +89,7 @@ public static partial class Catalog
         {
             var s = Scaled(380, 340);
             Sheep.Draw(s, pose);
-            all[$"Characters/Woolly_{pose.Name}"] = s.Build();
+            all[$"Characters/WolloSheep_{pose.Name}"] = s.Build();
         }
     }
 }

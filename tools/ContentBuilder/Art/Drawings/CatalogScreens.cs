@@ -73,6 +73,9 @@ public static partial class Catalog
         all["GUI/LoadingSplash"] = Scenes.Splash(1700, 768, true);
         all["GUI/Loading"] = Scenes.Splash(1700, 768, false);
 
+        all["Intro/include.txt"] = "# game title cards for the intro pages (empty tag)\n" +
+            string.Concat(new[] { "Coop", "NST", "Maze", "MuddyPuddles", "Jigsaw", "Stickerbook" }.Select(g => $"Menus/GameTile_{g}\n")) + "Menus/Logo\n";
+
         // every game context gets the shared kit (no tag is loaded everywhere)
         foreach (var tag in new[] { "Menus", "Characters", "Common", "Stickerbook", "Coop", "Maze", "MuddyPuddles", "Jigsaw" })
         {
@@ -89,7 +92,7 @@ public static partial class Catalog
         var extra = Things.Extra.ToDictionary(p => p.Name);
         var list = new List<(string, Action<Svg>)>
         {
-            extra["Tibble"], extra["Nubbin"], profile["Hen"], profile["Chick"], extra["Woolly"],
+            extra["Tibble"], extra["Nubbin"], profile["Hen"], profile["Chick"], extra["WolloSheep"],
             extra["Mum"], extra["Dad"], extra["BrownChick"], extra["Hatching"], extra["EggWhite"], extra["EggBrown"],
         };
         list.AddRange(Things.Profile.Where(p => p.Name is not "Hen" and not "Chick"));

@@ -117,7 +117,7 @@ public static class Kit
             case "german": H("#3A3A3A", red, yellow); break;
             case "russian": H(white, blue, red); break;
             case "polish": H(white, red); break;
-            case "spanish": H(red, yellow, yellow, red); s.Rect(60, 64, 26, 32, 8, red, null); break;
+            case "spanish": H(red, yellow, yellow, red); break;
             case "mexicanspanish":
                 V("#1E8B4C", white, red);
                 s.Circle(120, 80, 20, "#B0743A", null); s.Curve("M102,94 Q120,108 138,94", "#1E8B4C", 6);
@@ -137,7 +137,7 @@ public static class Kit
             case "korean":
                 s.Rect(0, 0, 240, 160, 0, white, null);
                 s.Path("M86,80 A34,34 0 0 1 154,80 A17,17 0 0 1 120,80 A17,17 0 0 0 86,80 Z", "#D6313A", null);
-                s.Path("M86,80 A34,34 0 0 0 154,80 A17,17 0 0 0 120,80 A17,17 0 0 1 86,80 Z", "#2C4EA6", null);
+                s.Path("M86,80 A34,34 0 0 0 154,80 A17,17 0 0 1 120,80 A17,17 0 0 0 86,80 Z", "#2C4EA6", null);
                 foreach (var (x, y, a) in new[] { (50.0, 40.0, -34.0), (190, 40, 34), (50, 120, 34), (190, 120, -34) })
                 {
                     s.Open($"rotate({N(a)} {N(x)} {N(y)})");
@@ -152,8 +152,8 @@ public static class Kit
                 break;
             default: throw new ArgumentException("no flag for " + code);
         }
-        s.Gloss(60, 34, 40, 10, -8);
         s.Close();
+        s.Rect(30, 20, 180, 8, 4, Pal.White, null, 0, 0.35);
         s.Rect(10, 10, 220, 140, 22, "none", Pal.White, 8);
         s.Rect(6, 6, 228, 148, 26, "none", Pal.Ink, 5);
         return s.Build();
@@ -164,20 +164,20 @@ public static class Kit
 
     public static string Logo()
     {
-        var s = new Svg(1200, 440);
+        var s = new Svg(1000, 480);
         string[] colours = { Pal.Red, Pal.Orange, Pal.Yellow, Pal.Green, Pal.Blue };
         void Word(string word, double x, double y, double size, int shift)
         {
             string spans = string.Concat(word.Select((c, i) => $"<tspan fill=\"{colours[(i + shift) % colours.Length]}\">{c}</tspan>"));
             foreach (var (stroke, w) in new[] { (Pal.Ink, 44.0), (Pal.White, 26.0) })
-                s.Raw($"<text x=\"{N(x)}\" y=\"{N(y)}\" font-family=\"Comic Neue\" font-weight=\"bold\" font-size=\"{N(size)}\" text-anchor=\"middle\" fill=\"{stroke}\" stroke=\"{stroke}\" stroke-width=\"{N(w)}\" stroke-linejoin=\"round\">{word}</text>");
-            s.Raw($"<text x=\"{N(x)}\" y=\"{N(y)}\" font-family=\"Comic Neue\" font-weight=\"bold\" font-size=\"{N(size)}\" text-anchor=\"middle\">{spans}</text>");
+                s.Raw($"<text x=\"{N(x)}\" y=\"{N(y)}\" font-family=\"Comfortaa\" font-weight=\"bold\" font-size=\"{N(size)}\" text-anchor=\"middle\" fill=\"{stroke}\" stroke=\"{stroke}\" stroke-width=\"{N(w)}\" stroke-linejoin=\"round\">{word}</text>");
+            s.Raw($"<text x=\"{N(x)}\" y=\"{N(y)}\" font-family=\"Comfortaa\" font-weight=\"bold\" font-size=\"{N(size)}\" text-anchor=\"middle\">{spans}</text>");
         }
-        Word("Happy", 600, 180, 170, 0);
-        Word("Cluxa", 600, 370, 210, 2);
-        Star(s, 150, 110, 46, Pal.Yellow, Pal.Ink, 7, 12);
-        Star(s, 1060, 300, 40, Pal.Pink, Pal.Ink, 7, -10);
-        Star(s, 1080, 90, 28, Pal.Yellow, Pal.Ink, 6, 5);
+        Word("Happy", 500, 210, 220, 0);
+        Word("Cluxa", 500, 440, 260, 2);
+        Star(s, 90, 110, 50, Pal.Yellow, Pal.Ink, 7, 12);
+        Star(s, 920, 330, 44, Pal.Pink, Pal.Ink, 7, -10);
+        Star(s, 915, 90, 30, Pal.Yellow, Pal.Ink, 6, 5);
         return s.Build();
     }
 

@@ -3,7 +3,8 @@ namespace ContentBuilder.Art.Drawings;
 public enum Outfit { Dress, Top, Shirt }
 
 /// <summary>One member of the pig family: the same head and body parts, sized and dressed.</summary>
-public sealed record PigSpec(string Name, double BodyTop, double BodyBottom, double FootY, string Cloth, string ClothShade, Outfit Outfit, bool Lashes, bool Glasses, double Width, double Height);
+public sealed record PigSpec(string Name, double BodyTop, double BodyBottom, double FootY, string Cloth, string ClothShade, Outfit Outfit, bool Lashes, bool Glasses, double Width, double Height,
+    string Skin = Pal.PigPink, string SkinShade = Pal.PigShade, bool Rabbit = false, double Top = 20);
 
 /// <summary>How a character stands: arm angles (0 hangs down, 90 points out, 160 up), feet, lean and face.</summary>
 public sealed record Pose(string Name, double ArmL = 12, double ArmR = 12, double StrideL = 0, double StrideR = 0, double LiftL = 0, double LiftR = 0,
@@ -15,36 +16,43 @@ public static class Pigs
     public static readonly PigSpec Nubbin = new("Nubbin", 215, 312, 392, Pal.Blue, Pal.BlueShade, Outfit.Top, false, false, 300, 440);
     public static readonly PigSpec Mum = new("Mum", 215, 410, 488, Pal.Orange, Pal.OrangeShade, Outfit.Dress, true, false, 300, 540);
     public static readonly PigSpec Dad = new("Dad", 215, 400, 488, Pal.Teal, Pal.TealShade, Outfit.Shirt, false, true, 320, 540);
+    /// <summary>Bindle, the rabbit friend of the puddle race: the pigs' body with a rabbit's head and long ears.</summary>
+    public static readonly PigSpec Bindle = new("BindleRabbit", 215, 312, 392, Pal.Green, Pal.GreenShade, Outfit.Top, false, false, 300, 520, "#EAD7C0", "#D4B99A", true, 100);
 
     public static readonly Pose[] Poses =
     {
         new("Stand"),
-        new("Happy", ArmL: 150, ArmR: 150, Eyes: Eyes.Happy, Mouth: Mouth.Open, Bob: -6),
-        new("Wave", ArmL: 12, ArmR: 155, Mouth: Mouth.Grin),
+        new("Happy", ArmL: 122, ArmR: 122, Eyes: Eyes.Happy, Mouth: Mouth.Open, Bob: -6),
+        new("Wave", ArmL: 12, ArmR: 128, Mouth: Mouth.Grin),
         new("Walk1", ArmL: 30, ArmR: -10, StrideL: -16, StrideR: 14, LiftR: 10),
         new("Walk2", ArmL: -10, ArmR: 30, StrideL: 14, StrideR: -16, LiftL: 10),
         new("Run1", ArmL: 60, ArmR: -25, StrideL: -34, StrideR: 30, LiftR: 26, Lean: 7, Mouth: Mouth.Grin),
         new("Run2", ArmL: -25, ArmR: 60, StrideL: 30, StrideR: -34, LiftL: 26, Lean: 7, Mouth: Mouth.Grin),
-        new("Jump", ArmL: 140, ArmR: 140, StrideL: -14, StrideR: 14, LiftL: 22, LiftR: 22, Bob: -30, Eyes: Eyes.Happy, Mouth: Mouth.Open),
-        new("Muddy", ArmL: 130, ArmR: 130, StrideL: -20, StrideR: 20, Eyes: Eyes.Happy, Mouth: Mouth.Open, Mud: true),
+        new("Jump", ArmL: 118, ArmR: 118, StrideL: -14, StrideR: 14, LiftL: 22, LiftR: 22, Bob: -30, Eyes: Eyes.Happy, Mouth: Mouth.Open),
+        new("Muddy", ArmL: 112, ArmR: 112, StrideL: -20, StrideR: 20, Eyes: Eyes.Happy, Mouth: Mouth.Open, Mud: true),
         new("Sad", ArmL: 5, ArmR: 5, Eyes: Eyes.Closed, Mouth: Mouth.Oh, Bob: 4),
     };
 
-    public static void Draw(Svg s, PigSpec p, Pose pose)
+    public static void Draw(Svg s, PigSpec p, Pose pose, Kind? friend = null)
     {
         double cx = p.Width / 2;
         string N(double v) => Svg.N(v);
-        s.Open($"translate(0 {N(20 + pose.Bob)}) rotate({N(pose.Lean)} {N(cx)} {N(p.FootY)})");
+        s.Open($"translate(0 {N(p.Top + pose.Bob)}) rotate({N(pose.Lean)} {N(cx)} {N(p.FootY)})");
 
         // tail peeks out behind the right hip
         double ty = p.BodyBottom - 40;
-        string tail = $"M{N(cx + 62)},{N(ty)} c24,-4 30,-30 12,-33 c-15,-2 -16,18 4,16";
-        s.Curve(tail, Pal.Ink, 15); s.Curve(tail, Pal.PigShade, 7);
+        if (p.Rabbit) s.Circle(cx + 74, ty - 10, 22, Pal.White);
+        else if (p.Skin != Pal.PigPink) s.Curve($"M{N(cx + 60)},{N(ty)} q40,-10 46,-50", p.Skin == Pal.White ? "#3A2E2E" : p.SkinShade, 14);
+        else
+        {
+            string tail = $"M{N(cx + 62)},{N(ty)} c24,-4 30,-30 12,-33 c-15,-2 -16,18 4,16";
+            s.Curve(tail, Pal.Ink, 15); s.Curve(tail, Pal.PigShade, 7);
+        }
 
         // legs and hooves
         double hip = p.BodyBottom - 12;
-        Leg(s, cx - 26, hip, cx - 28 + pose.StrideL, p.FootY - 12 - pose.LiftL);
-        Leg(s, cx + 26, hip, cx + 28 + pose.StrideR, p.FootY - 12 - pose.LiftR);
+        Leg(s, cx - 26, hip, cx - 28 + pose.StrideL, p.FootY - 12 - pose.LiftL, p.Skin);
+        Leg(s, cx + 26, hip, cx + 28 + pose.StrideR, p.FootY - 12 - pose.LiftR, p.Skin);
 
         // body
         double top = p.BodyTop, bot = p.BodyBottom;
@@ -65,13 +73,13 @@ public static class Pigs
         }
         else
         {
-            s.Path($"M{N(cx - 30)},{N(bot - 24)} Q{N(cx)},{N(bot - 14)} {N(cx + 30)},{N(bot - 24)}", "none", Pal.BlueShade, 6);
+            s.Path($"M{N(cx - 30)},{N(bot - 24)} Q{N(cx)},{N(bot - 14)} {N(cx + 30)},{N(bot - 24)}", "none", p.ClothShade, 6);
             s.Rect(cx - 20, top + 50, 40, 34, 10, Pal.Yellow, Pal.Ink, 4); // pocket with a star-yellow patch
         }
 
         // arms
-        Arm(s, cx - 44, top + 24, -1, pose.ArmL);
-        Arm(s, cx + 44, top + 24, 1, pose.ArmR);
+        Arm(s, cx - 44, top + 24, -1, pose.ArmL, p.Skin);
+        Arm(s, cx + 44, top + 24, 1, pose.ArmR, p.Skin);
 
         if (pose.Mud)
         {
@@ -81,22 +89,23 @@ public static class Pigs
             s.Circle(cx - 34, p.FootY - 36, 10, Pal.Mud, null, 0, 0.9);
         }
 
-        Head(s, cx, 135, p, pose);
+        if (friend != null) Friends.Head(s, cx, 135, p, friend, pose);
+        else if (p.Rabbit) RabbitHead(s, cx, 135, p, pose); else Head(s, cx, 135, p, pose);
         s.Close();
     }
 
-    static void Leg(Svg s, double hx, double hy, double fx, double fy)
+    static void Leg(Svg s, double hx, double hy, double fx, double fy, string skin)
     {
-        s.Limb(hx, hy, fx, fy, 24, Pal.PigPink);
+        s.Limb(hx, hy, fx, fy, 24, skin);
         s.Ellipse(fx, fy + 6, 19, 11, "#7B4A43", Pal.Ink, 5);
     }
 
-    static void Arm(Svg s, double sx, double sy, int side, double deg)
+    static void Arm(Svg s, double sx, double sy, int side, double deg, string skin)
     {
-        double a = deg * Math.PI / 180, len = 62;
+        double a = deg * Math.PI / 180, len = deg > 90 ? 74 : 62;
         double hx = sx + side * Math.Sin(a) * len, hy = sy + Math.Cos(a) * len;
-        s.Limb(sx, sy, hx, hy, 22, Pal.PigPink);
-        s.Circle(hx, hy, 13, Pal.PigPink, Pal.Ink, 5);
+        s.Limb(sx, sy, hx, hy, 22, skin);
+        s.Circle(hx, hy, 13, skin, Pal.Ink, 5);
     }
 
     public static void Head(Svg s, double cx, double cy, PigSpec p, Pose pose)
@@ -135,10 +144,37 @@ public static class Pigs
         }
     }
 
-    public static string Picture(PigSpec p, Pose pose, double scale = 1)
+    public static void RabbitHead(Svg s, double cx, double cy, PigSpec p, Pose pose)
+    {
+        foreach (int side in new[] { -1, 1 })
+        {
+            double ex = cx + side * 40, tilt = side * (pose.Eyes == Eyes.Happy ? 16 : 8);
+            s.Ellipse(ex, cy - 130, 26, 78, p.Skin, Pal.Ink, Svg.Line, 1, tilt);
+            s.Ellipse(ex, cy - 124, 13, 58, "#F7B6C6", null, 0, 1, tilt);
+        }
+        s.Ellipse(cx, cy, 94, 84, p.Skin);
+        s.Ellipse(cx + 30, cy + 48, 54, 22, p.SkinShade, null, 0, 0.35, -15);
+        s.Gloss(cx - 42, cy - 52, 26, 12);
+        Face.Eye(s, cx - 36, cy - 16, 1, pose.Eyes, p.Lashes, pose.Look);
+        Face.Eye(s, cx + 36, cy - 16, 1, pose.Eyes, p.Lashes, pose.Look);
+        if (pose.Mouth == Mouth.Open || pose.Mouth == Mouth.Grin) Face.Draw(s, cx, cy + 50, 18, Mouth.Open);
+        s.Ellipse(cx - 17, cy + 34, 22, 17, Pal.White);
+        s.Ellipse(cx + 17, cy + 34, 22, 17, Pal.White);
+        s.Rect(cx - 9, cy + 48, 18, 16, 4, Pal.White, Pal.Ink, 4);
+        s.Ellipse(cx, cy + 20, 13, 9, Pal.Pink);
+        foreach (int side in new[] { -1, 1 })
+            s.Curve($"M{N(cx + side * 40)},{N(cy + 30)} l{N(side * 30)},-6 M{N(cx + side * 40)},{N(cy + 40)} l{N(side * 32)},4", Pal.Ink, 3.5);
+        Face.Blush(s, cx - 66, cy + 26, 0.9);
+        Face.Blush(s, cx + 66, cy + 26, 0.9);
+        if (pose.Mud) s.Circle(cx + 56, cy - 40, 9, Pal.Mud, null, 0, 0.9);
+    }
+
+    static string N(double v) => Svg.N(v);
+
+    public static string Picture(PigSpec p, Pose pose, double scale = 1, Kind? friend = null)
     {
         var s = new Svg((int)Math.Round(p.Width * scale), (int)Math.Round(p.Height * scale), p.Width, p.Height);
-        Draw(s, p, pose);
+        Draw(s, p, pose, friend);
         return s.Build();
     }
 }

@@ -15,7 +15,7 @@ public static class Scenes
 
     public static void Sun(Svg s, double x, double y, double k)
     {
-        s.Circle(x, y, 130 * k, Pal.Yellow, null, 0, 0.25);
+        s.Circle(x, y, 130 * k, "#FFF4B8", null, 0, 0.55);
         s.Circle(x, y, 90 * k, Pal.Yellow, Pal.Ink, Svg.Line * k);
         s.Gloss(x - 30 * k, y - 30 * k, 24 * k, 12 * k);
     }
@@ -79,7 +79,7 @@ public static class Scenes
         Flowers(s, w, 1180, 1500, 46, 2.2);
         if (withLogo)
         {
-            s.Open("translate(1100 180) scale(1.0)"); s.Raw(Inner(Kit.Logo())); s.Close();
+            s.Open("translate(880 30) scale(1.45)"); s.Raw(Inner(Kit.Logo())); s.Close();
             s.Open("translate(700 780) scale(1.5)"); Pigs.Draw(s, Pigs.Tibble, Pigs.Poses[2]); s.Close();
             s.Open("translate(1180 900) scale(1.2)"); Pigs.Draw(s, Pigs.Nubbin, Pigs.Poses[1]); s.Close();
             s.Open("translate(1700 1020) scale(1.2)"); Birds.Hen(s, Birds.HenPoses[4]); s.Close();

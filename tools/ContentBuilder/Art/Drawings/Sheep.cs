@@ -1,6 +1,6 @@
 namespace ContentBuilder.Art.Drawings;
 
-/// <summary>Woolly, the sheep friend of the puddle race, in a 380 × 340 frame facing right, feet at y 326.</summary>
+/// <summary>Wollo, the sheep friend of the puddle race, in a 380 × 340 frame facing right, feet at y 326.</summary>
 public static class Sheep
 {
     public static readonly Pose[] Poses =
@@ -20,6 +20,22 @@ public static class Sheep
         (90, 170, 40), (120, 128, 42), (170, 112, 44), (222, 118, 42), (258, 150, 38), (262, 200, 38),
         (222, 230, 38), (170, 236, 40), (118, 230, 38), (80, 210, 36), (170, 180, 70),
     };
+
+    /// <summary>Ears, face and wool tuft, centred near (300, 120).</summary>
+    public static void Head(Svg s, Pose pose)
+    {
+        s.Ellipse(250, 96, 22, 11, Pal.SheepFace, Pal.Ink, Svg.Line, 1, -30);
+        s.Ellipse(352, 96, 22, 11, Pal.SheepFace, Pal.Ink, Svg.Line, 1, 30);
+        s.Ellipse(300, 120, 52, 60, "#F6E7D8");
+        foreach (var (x, y, r) in new[] { (276.0, 66.0, 18.0), (300, 58, 20), (324, 66, 18) }) s.Circle(x, y, r, Pal.Wool);
+        Face.Eye(s, 282, 112, 0.72, pose.Eyes, true, 1);
+        Face.Eye(s, 320, 112, 0.72, pose.Eyes, true, 1);
+        s.Ellipse(301, 150, 20, 12, "#EBC9C0", null);
+        s.Ellipse(294, 148, 3.5, 5, Pal.Ink, null); s.Ellipse(308, 148, 3.5, 5, Pal.Ink, null);
+        Face.Blush(s, 262, 140, 0.65); Face.Blush(s, 340, 140, 0.65);
+        Face.Draw(s, 301, 164, 13, pose.Mouth);
+        if (pose.Mud) s.Circle(330, 90, 6, Pal.Mud, null, 0, 0.9);
+    }
 
     public static void Draw(Svg s, Pose pose)
     {
@@ -46,18 +62,7 @@ public static class Sheep
         // scarf
         s.Path("M248,170 Q290,196 330,172 L334,194 Q292,220 246,192 Z", Pal.Purple);
         s.Path("M262,190 L252,244 L276,240 L280,196 Z", Pal.PurpleShade);
-        // head
-        s.Ellipse(250, 96, 22, 11, Pal.SheepFace, Pal.Ink, Svg.Line, 1, -30);
-        s.Ellipse(352, 96, 22, 11, Pal.SheepFace, Pal.Ink, Svg.Line, 1, 30);
-        s.Ellipse(300, 120, 52, 60, "#F6E7D8");
-        foreach (var (x, y, r) in new[] { (276.0, 66.0, 18.0), (300, 58, 20), (324, 66, 18) }) s.Circle(x, y, r, Pal.Wool);
-        Face.Eye(s, 282, 112, 0.72, pose.Eyes, true, 1);
-        Face.Eye(s, 320, 112, 0.72, pose.Eyes, true, 1);
-        s.Ellipse(301, 150, 20, 12, "#EBC9C0", null);
-        s.Ellipse(294, 148, 3.5, 5, Pal.Ink, null); s.Ellipse(308, 148, 3.5, 5, Pal.Ink, null);
-        Face.Blush(s, 262, 140, 0.65); Face.Blush(s, 340, 140, 0.65);
-        Face.Draw(s, 301, 164, 13, pose.Mouth);
-        if (pose.Mud) s.Circle(330, 90, 6, Pal.Mud, null, 0, 0.9);
+        Head(s, pose);
         s.Close();
     }
 }

@@ -61,7 +61,7 @@ public sealed class Svg
         return Curve(d, fill, w);
     }
 
-    public Svg Text(double x, double y, double size, string text, string fill, string? stroke = Pal.Ink, double sw = 8, string anchor = "middle", string family = "Comic Neue") =>
+    public Svg Text(double x, double y, double size, string text, string fill, string? stroke = Pal.Ink, double sw = 8, string anchor = "middle", string family = "Comfortaa") =>
         Raw($"<text x=\"{N(x)}\" y=\"{N(y)}\" font-family=\"{family}\" font-weight=\"bold\" font-size=\"{N(size)}\" text-anchor=\"{anchor}\"" +
             (stroke != null ? $" stroke=\"{stroke}\" stroke-width=\"{N(sw)}\" stroke-linejoin=\"round\" paint-order=\"stroke\"" : "") +
             $" fill=\"{fill}\">{System.Security.SecurityElement.Escape(text)}</text>");

@@ -21,14 +21,14 @@ public static class Things
     public static readonly (string Name, Action<Svg> Draw)[] Extra =
     {
         ("Tibble", s => PigHead(s, Pigs.Tibble)), ("Nubbin", s => PigHead(s, Pigs.Nubbin)), ("Mum", s => PigHead(s, Pigs.Mum)), ("Dad", s => PigHead(s, Pigs.Dad)),
-        ("Woolly", s => { s.Open("translate(6 26) scale(0.5)"); Sheep.Draw(s, Sheep.Poses[4]); s.Close(); }),
+        ("WolloSheep", s => { s.Open("translate(6 26) scale(0.5)"); Sheep.Draw(s, Sheep.Poses[4]); s.Close(); }),
         ("EggWhite", s => { s.Open("translate(52 26) scale(0.66)"); Birds.Egg(s, EggState.Whole, false); s.Close(); }),
         ("EggBrown", s => { s.Open("translate(52 26) scale(0.66)"); Birds.Egg(s, EggState.Cracked, true); s.Close(); }),
         ("Hatching", s => { s.Open("translate(36 6) scale(0.66)"); Birds.Chick(s, new Pose("h", ArmL: 1, Eyes: Eyes.Happy, Mouth: Mouth.Open), Pal.ChickYellow, Pal.ChickYellowShade); s.Close(); s.Open("translate(48 60) scale(0.66)"); Birds.Egg(s, EggState.ShellBottom, false); s.Close(); }),
         ("BrownChick", s => { s.Open("translate(24 20) scale(0.8)"); Birds.Chick(s, Birds.ChickPoses[3], Pal.ChickBrown, Pal.ChickBrownShade); s.Close(); }),
         ("Sun", Sun), ("Rainbow", Rainbow), ("House", House), ("Tree", Tree), ("Tulip", Tulip), ("Balloon", Balloon),
         ("Kite", Kite), ("IceCream", IceCream), ("Star", s => { Kit.Star(s, 100, 104, 80, Pal.Yellow, Pal.Ink, 7); Eyes2(s, 84, 116, 104, 0.5); Face.Draw(s, 100, 126, 10, Mouth.Smile); }),
-        ("Heart", Heart), ("Boat", Boat), ("Umbrella", Umbrella),
+        ("Heart", Heart), ("Boat", Boat), ("BindleRabbit", s => { s.Open("translate(100 128) scale(0.6) translate(-150 -135)"); Pigs.RabbitHead(s, 150, 135, Pigs.Bindle, new Pose("h", Mouth: Mouth.Grin)); s.Close(); }),
     };
 
     static void PigHead(Svg s, PigSpec p)

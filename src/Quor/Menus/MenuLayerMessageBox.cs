@@ -1,0 +1,52 @@
+using Quor.SVG;
+
+namespace Quor.Menus;
+
+/// <summary>A popup layer: stacked on a page, closed with a select or cancel action. Hidden for its first three frames so its in-animation starts from its first pose.</summary>
+public class MenuLayerMessageBox : MenuLayer
+{
+    public static string s_OpenSFX = "";
+
+    public MenuAction? m_SelectAction;
+    public MenuAction? m_CancelAction;
+    public SVGText? m_Title;
+    public SVGText? m_Description;
+    public int m_VisibleFrames;
+
+    public override bool Initialize()
+    {
+        m_Title = GetSVGResource()?.FindText("ConfirmTitle");
+        m_Description = GetSVGResource()?.FindText("ConfirmText");
+        return base.Initialize();
+    }
+
+    public override void EnterPage()
+    {
+        base.EnterPage();
+        m_VisibleFrames = 0;
+        SetVisible(false);
+        if (s_OpenSFX.Length > 0) MenuOption.s_PlaySFX?.Invoke(s_OpenSFX);
+    }
+
+    public override void Process()
+    {
+        SetVisible(m_VisibleFrames > 2);
+        m_VisibleFrames++;
+        base.Process();
+    }
+
+    public void SetText(string tag)
+    {
+        m_Title?.SetTextTag(tag + "Title");
+        m_Description?.SetTextTag(tag + "Description");
+    }
+
+    public void SetMenuActions(MenuAction? select, MenuAction? cancel)
+    {
+        m_SelectAction = select;
+        m_CancelAction = cancel;
+    }
+
+    public MenuAction? GetSelectAction() => m_SelectAction;
+    public MenuAction? GetCancelAction() => m_CancelAction;
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Quor.SVG;
+
+namespace Quor.Menus;
+
+/// <summary>
+/// A touchable control on a layer, bound to an entity of the layer's scene. It animates, scales and
+/// tints itself while focused and runs the action mapped to "select" when tapped.
+/// </summary>
+public partial class MenuOption : QUORNode
+{
+    public enum eInput
+    {
+        eInputNone = -1,
+        eInputUp = 0,
+        eInputFirst = 0,
+        eInputDown = 1,
+        eInputLeft = 2,
+        eInputRight = 3,
+        eInputStart = 4,
+        eInputSelect = 5,
+        eInputCancel = 6,
+        eInputSelect_x = 7,
+        eInputSelect_y = 8,
+        eInputLTrigger = 9,
+        eInputRTrigger = 10,
+        eInputLBumper = 11,
+        eInputRBumper = 12,
+        eMaxInputs = 13,
+    }
+
+    public enum Sequence { MENUOPTION_ANIM_SELECT = 0, MENUOPTION_ANIM_DESELECT = 1, MENUOPTION_ANIM_TOTAL = 2 }
+
+    public enum ClickSequence { MENUOPTION_ANIM_HOLD = 0, MENUOPTION_ANIM_RELEASE = 1, MENUOPTION_ANIM_FLASH = 2, MENUOPTION_ANIM_CLICK_TOTAL = 3 }
+
+    public SVGEntity? m_SVGEntity;
+    public SVGAnimationPlayer? m_AnimationPlayer;
+    public SVGAnimationPlayer? m_ClickAnimationPlayer;
+    public readonly SVGAnimation?[] m_Sequence = new SVGAnimation?[(int)Sequence.MENUOPTION_ANIM_TOTAL];
+    public readonly SVGAnimation?[] m_ClickSequence = new SVGAnimation?[(int)ClickSequence.MENUOPTION_ANIM_CLICK_TOTAL];
+    public bool m_HasFocus;
+    public bool m_InputOnEdgeDown;
+    public bool m_TouchInitInBounds;
+    public bool m_SendSoundEvent = true;
+    public bool m_QuadrantAction;
+    public readonly List<MenuAction> m_GotFocusActions = new();
+    public readonly List<MenuAction> m_LoseFocusActions = new();
+    public SVGGroup? m_AnimationRootNode;
+    public string m_SelectAnim = "Item_Select";
+    public string m_DeselectAnim = "Item_Deselect";
+    public string? m_BannerText;
+    public MenuLayer? m_MenuLayer;
+    public string? m_UserTag;
+    public int m_GroupNum;
+    public bool m_MenuButton;
+    public float m_LastInterp = -1f;
+    public bool m_Default;
+    public bool m_BlockInputWhenSelected;
+    public float m_AutoRepeatFirst = 10000000f;
+    public float m_AutoRepeat = 10000000f;
+    public float m_AutoRepeatTimer;
+    public int m_RepeatCount;
+    public bool m_PerformFocusScale, m_PerformFocusTint;
+    public SVGEntity? m_FocusScaleTarget, m_FocusTintTarget;
+    public Vector4 m_FocusTint = new(0.9f, 0.9f, 0.9f, 0.8f);
+    public Vector4 m_DefaultTint = Vector4.One;
+    public float m_FocusScale = 0.9f;
+    public Vector4 m_DefaultScale = Vector4.One;
+    public SVGEntity? m_clipBox;
+    public SVGEntity? m_UpImage, m_DownImage;
+    public SVGEntity? m_HitBox;
+    public readonly Dictionary<eInput, MenuAction> m_Input = new();
+    public static string m_DefaultButtonTouchDownSFX = "SFX_ButtonTouchDown";
+    public string m_ButtonTouchDownSFX = m_DefaultButtonTouchDownSFX;
+    public static string m_DefaultButtonPressSFX = "SFX_ButtonPress";
+    public string m_ButtonPressSFX = m_DefaultButtonPressSFX;
+    public static bool s_ActionsConsumed;
+    public bool m_CanBeFocused = true;
+    private bool m_FocusScaleApplied;
+
+    /// <summary>Plays a button sound; the game routes this to its audio manager (null = silent).</summary>
+    public static Action<string>? s_PlaySFX = static name => AudioManager.Instance().PlaySFX(name, 1f, false);
+
+    public static void SetDefaultButtonPressSFX(string name) => m_DefaultButtonPressSFX = name;
+    public static string GetDefaultButtonPressSFX() => m_DefaultButtonPressSFX;
+    public static void SetDefaultButtonTouchDownSFX(string name) => m_DefaultButtonTouchDownSFX = name;
+    public static string GetDefaultButtonTouchDownSFX() => m_DefaultButtonTouchDownSFX;
+
+    public SVGEntity? GetEntity() => m_SVGEntity;
+    public MenuLayer? GetLayer() => m_MenuLayer;
+    public bool CanHaveFocus() => m_CanBeFocused;
+    public bool HasFocus() => m_HasFocus;
+
+    /// <summary>Does nothing in the base class; recycled list items re-label themselves here.</summary>
+    public virtual void Refresh(int index) { }
+
+    /// <summary>The touch area: the hit box's bounds, else the bound entity's; false without either.</summary>
+    public bool GetBounds(out Vector2 tl, out Vector2 br)
+    {
+        SVGEntity? e = m_HitBox ?? m_SVGEntity;
+        if (e == null)
+        {
+            tl = br = Vector2.Zero;
+            return false;
+        }
+        e.GetBounds(out tl, out br);
+        return true;
+    }
+
+    /// <summary>True without a clip box, else when the position lies strictly inside the clip box's own bounds.</summary>
+    public bool ClipBoxOK(Vector2 pos)
+    {
+        if (m_clipBox == null) return true;
+        m_clipBox.GetBoundsExlcudeChildren(out Vector2 tl, out Vector2 br);
+        return MenuLayer.PointInBounds(pos, tl, br);
+    }
+
+    public void FlashOption(bool flash) { }
+
+    public virtual void EnterPage()
+    {
+        m_HasFocus = m_MenuButton;
+        if (m_AnimationPlayer != null)
+        {
+            m_AnimationPlayer.Reset();
+            m_AnimationPlayer.Looping(false);
+            m_AnimationPlayer.PlaySequence(m_Sequence[(int)Sequence.MENUOPTION_ANIM_DESELECT]);
+        }
+        m_SVGEntity?.SetVisible(SVGVisibility.SVGVisibility_Inherit);
+        RefreshScaleAndTint();
+        RefreshTouchUpDown();
+        m_AutoRepeatTimer = 0f;
+    }
+
+    public void GotFocus(bool visibleSelector)
+    {
+        m_HasFocus = true;
+        m_TouchInitInBounds = true;
+        m_AutoRepeatTimer = 0f;
+        m_RepeatCount = 0;
+        if (visibleSelector && m_AnimationPlayer != null)
+        {
+            m_AnimationPlayer.Reset();
+            m_AnimationPlayer.Looping(false);
+            m_AnimationPlayer.PlaySequence(m_Sequence[(int)Sequence.MENUOPTION_ANIM_SELECT]);
+        }
+        foreach (MenuAction a in m_GotFocusActions) a.RunAction(0, 0);
+        RefreshScaleAndTint();
+        RefreshTouchUpDown();
+        if (m_SendSoundEvent) s_PlaySFX?.Invoke(m_ButtonTouchDownSFX);
+    }
+
+    public void LoseFocus(bool visibleSelector)
+    {
+        if (!m_HasFocus) return;
+        m_TouchInitInBounds = false;
+        if (!m_MenuButton) m_HasFocus = false;
+        if (visibleSelector && m_AnimationPlayer != null)
+        {
+            m_AnimationPlayer.Reset();
+            m_AnimationPlayer.Looping(false);
+            m_AnimationPlayer.PlaySequence(m_Sequence[(int)Sequence.MENUOPTION_ANIM_DESELECT]);
+        }
+        foreach (MenuAction a in m_LoseFocusActions) a.RunAction(0, 0);
+        RefreshScaleAndTint();
+        RefreshTouchUpDown();
+    }
+
+    public void RefreshScaleAndTint()
+    {
+        if (m_SVGEntity == null) return;
+        if (!m_HasFocus)
+        {
+            if (m_PerformFocusTint) m_FocusTintTarget?.SetColour(m_DefaultTint);
+            if (m_PerformFocusScale) SetEntityScale(m_FocusScaleTarget, m_DefaultScale);
+            m_FocusScaleApplied = false;
+            return;
+        }
+        // Re-read only from an unscaled entity, so refreshing a focused option never compounds the scale.
+        if (!m_FocusScaleApplied) m_DefaultScale = m_SVGEntity.GetScale();
+        m_FocusScaleApplied = m_PerformFocusScale;
+        if (m_PerformFocusTint) m_FocusTintTarget?.SetColour(m_FocusTint * m_DefaultTint);
+        if (m_PerformFocusScale) SetEntityScale(m_FocusScaleTarget, m_DefaultScale * m_FocusScale);
+    }
+
+    private static void SetEntityScale(SVGEntity? e, Vector4 s) => e?.SetScale(s.X, s.Y, s.Z, s.W);
+
+    public void RefreshTouchUpDown()
+    {
+        m_UpImage?.SetVisible(!m_HasFocus);
+        m_DownImage?.SetVisible(m_HasFocus);
+    }
+}

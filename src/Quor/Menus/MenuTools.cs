@@ -1,0 +1,18 @@
+using Quor.SVG;
+
+namespace Quor.Menus;
+
+/// <summary>Number formatting shared by the screens.</summary>
+public class MenuTools
+{
+    public static MenuTools? s_MenuTools;
+    public SVGText? m_SVGText;
+
+    public MenuTools()
+    {
+        if (s_MenuTools != null) Debug.LogError("s_MenuTools is not null!");
+        else s_MenuTools = this;
+    }
+
+    public static string GetFormattedNumber(int number, SVGTextNumberFormat format) => SVGText.FormatNumber(number, format);
+}
