@@ -1,1 +1,7 @@
-﻿Console.WriteLine("Hello, World!");
+using BenchmarkDotNet.Running;
+
+/// <summary>Runs the benchmarks: "dotnet run -c Release --project bench/Quor.Bench -- --filter *".</summary>
+public static class Program
+{
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

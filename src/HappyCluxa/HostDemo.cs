@@ -14,6 +14,7 @@ public sealed class HostDemo : HostComponent
     private Material? m_Plain, m_Clipped, m_Alpha;
     private Texture2D? m_Checker;
     private Material? m_Far;
+    private EngineFont? m_Font;
     // Enough empty quads before the bar that its indices exceed 65,535.
     private const int EmptyQuads = 17000;
     private const int Quads = 3 + EmptyQuads + 1;
@@ -54,6 +55,7 @@ public sealed class HostDemo : HostComponent
         m_Clipped = new Material(Shader.Find("Custom/SpriteClipShader")!) { MainTexture = m_Checker, RenderQueue = 2001, Name = "clipped" };
         m_Alpha = new Material(Shader.Find("Custom/A8SpriteShader")!) { MainTexture = disc, RenderQueue = 2002, Name = "alpha" };
 
+        m_Font = EngineFont.Load("Fonts/Tibblepig"); // the packaged vector font, when there is one
         m_Far = new Material(Shader.Find("Custom/SpriteShader")!) { MainTexture = m_Checker, RenderQueue = 2003, Name = "far" };
 
         m_Mesh.EnsureCapacity(Quads * 4, Quads * 6);
@@ -113,6 +115,8 @@ public sealed class HostDemo : HostComponent
     {
         Overlay.DrawRectangle(20, 20, 200, 60, new Vector4(0.1f, 0.5f, 0.2f, 0.8f));
         Overlay.DrawLabel(20, 20, 200, 60, "Host demo", null, 28, Vector4.One, TextAnchor.MiddleCenter, new Vector4(0, 0, 0, 1), 2f);
+        Overlay.DrawLabel(0, 530, HostScreen.width, 60, "Peggy \u00e9t\u00e9 \u041f\u0440\u0438\u0432\u0435\u0442", m_Font, 40,
+            new Vector4(1f, 0.9f, 0.3f, 1f), TextAnchor.MiddleCenter, new Vector4(0.3f, 0.1f, 0.1f, 1f), 2f);
         if (m_Checker != null) Overlay.DrawTexture(HostScreen.width - 100, 20, 80, 80, m_Checker, new Vector4(1, 1, 1, 0.5f));
     }
 }

@@ -51,6 +51,10 @@ public static unsafe class RaylibLog
             case TraceLogLevel.Error:
                 HostLog.Error("raylib: " + text);
                 break;
+            case TraceLogLevel.Warning when text.Contains("size is bigger than expected font size", StringComparison.Ordinal):
+                // Tall accented glyphs only overflow their atlas cell; they still draw.
+                HostLog.Info("raylib: " + text);
+                break;
             case TraceLogLevel.Warning:
                 HostLog.Warning("raylib: " + text);
                 break;

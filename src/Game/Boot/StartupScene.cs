@@ -20,6 +20,9 @@ public static class StartupScene
     /// </summary>
     public static void Build()
     {
+        // Developer scene viewer: "--scene FILE" shows one scene file instead of starting the game.
+        if (SceneViewer.TryBuild(DeveloperFlags)) return;
+
         HostWorld world = HostWorld.Current;
         world.RegisterScene(FRONTEND_SCENE, BuildFrontend);
 

@@ -1,7 +1,5 @@
 namespace Quor.Host;
 
-public enum TextureFormat { RGBA32, Alpha8 }
-
 /// <summary>
 /// A picture in memory. Pixels are kept (row 0 is the top row) so games can read them;
 /// a backend uploads them on first draw and again whenever <see cref="Version"/> changes.

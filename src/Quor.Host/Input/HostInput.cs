@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Quor.Host;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger this frame, in pixels from the bottom-left of the window.</summary>
-public struct HostTouch
-{
-    public int fingerId;
-    public TouchPhase phase;
-    public Vector2 position;
-    public Vector2 deltaPosition;
-}
-
-public enum HostKey { Escape, Space, Enter, Backspace, F1, F2, F3, Left, Right, Up, Down }
-
 /// <summary>
 /// This frame's input, filled by the backend (or a script, or a test) before the logic step.
 /// The mouse is finger 0.

@@ -115,12 +115,14 @@ public static class AssetStore
         // Next to the executable first (published builds), then the repository's assets/ above it.
         string dir = AppContext.BaseDirectory;
         if (Directory.Exists(Path.Combine(dir, "assets"))) return Path.GetFullPath(Path.Combine(dir, "assets"));
-        var d = new DirectoryInfo(dir);
-        while (d != null)
+        // Builds placed outside the repository (another artifacts folder) find it from the working folder.
+        foreach (var start in new[] { dir, Directory.GetCurrentDirectory() })
         {
-            string candidate = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(d.FullName, "HappyCluxa.sln"))) return candidate;
-            d = d.Parent;
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            {
+                string candidate = Path.Combine(d.FullName, "assets");
+                if (Directory.Exists(candidate) && File.Exists(Path.Combine(d.FullName, "HappyCluxa.sln"))) return candidate;
+            }
         }
         return Path.GetFullPath("assets");
     }

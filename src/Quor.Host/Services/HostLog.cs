@@ -1,7 +1,5 @@
 namespace Quor.Host;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>The host's log: console plus an optional log file. Sinks let tests capture lines.</summary>
 public static class HostLog
 {

@@ -39,7 +39,8 @@ public partial class MenuOption
             if (m_SendSoundEvent) s_PlaySFX?.Invoke(m_ButtonPressSFX);
             InputManager.Instance().ConsumeInput();
             RunAction(slot, eInput.eInputSelect);
-            m_MenuLayer.SetNextOption(null);
+            // A touch-down option keeps the focus while the finger stays on it, or it could never repeat.
+            if (!m_InputOnEdgeDown) m_MenuLayer.SetNextOption(null);
         }
     }
 

@@ -73,9 +73,13 @@ public partial class MenuScrollPanel
         float v = vertical ? m_Velocity.Y : m_Velocity.X;
         GetClipBounds(out Vector2 ctl, out Vector2 cbr);
         Vector2 group = GroupSize();
+        // The end is where the group's far edge meets the clip's far edge. Measured against the clip's own
+        // edge (not its width from 0) so centre-origin scenes and clip boxes away from the origin work, and
+        // never above 0, so a group narrower than its clip is not pushed away from the start.
         float limit = vertical
             ? -m_Spacing.Y * m_VirtualSize + (cbr.Y - ctl.Y) - 0.5f * m_Spacing.Y - m_SpaceBetweenItems.Y
-            : (cbr.X - ctl.X) - group.X - m_Border;
+            : cbr.X - (m_Border + group.X);
+        limit = Math.Min(0f, limit);
         if (o > 0f && v >= 0f)
         {
             o = m_Touched ? o - v * dt * 0.5f : o * 0.8f;

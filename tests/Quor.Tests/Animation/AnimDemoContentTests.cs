@@ -39,4 +39,14 @@ public class AnimDemoContentTests
             }
         }
     }
+
+    [Fact]
+    public void No_key_gives_half_a_pair_which_the_reader_would_ignore()
+    {
+        foreach (var k in Load().GetElementsByTagName("k").OfType<XmlElement>())
+        {
+            Assert.True(k.HasAttribute("dx") == k.HasAttribute("dy"), k.OuterXml);
+            Assert.True(k.HasAttribute("sx") == k.HasAttribute("sy"), k.OuterXml);
+        }
+    }
 }

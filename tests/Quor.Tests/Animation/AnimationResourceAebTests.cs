@@ -71,9 +71,10 @@ public class AnimationResourceAebTests
         var seq = res.GetSequence(0)!;
 
         Assert.Equal(new[] { "Body", "Head", "Tail" }, res.m_Bindings);
-        Assert.Equal(new[] { -1, -1, 0 }, seq.m_Remap);
+        // Layer 1 is track 1 and needs no entry of its own, but the remap is complete once it exists.
+        Assert.Equal(new[] { -1, 1, 0 }, seq.m_Remap);
         Assert.Equal(0, seq.GetRemap(2));
-        Assert.Equal(-1, seq.GetRemap(1));   // layer 1 is track 1: no remap needed
+        Assert.Equal(-1, seq.GetRemap(0));
         Assert.Equal(new[] { "Tail", "Head" }, seq.m_Nodes.Select(n => n.GetName()));
         Assert.Equal(new[] { "m1", "Named" }, res.m_Markers.Select(m => m.m_Name));
         Assert.Equal(12f, res.FindMarker("m1")!.m_Time);
@@ -131,5 +132,31 @@ public class AnimationResourceAebTests
         Assert.False(res.ParseAEB(new byte[40]));
         Assert.False(res.ParseAEB(null));
         Assert.Equal(0, res.GetNumSequences());
+    }
+
+    [Fact]
+    public void A_sequence_animating_some_layers_still_plays_the_ones_on_their_own_index()
+    {
+        var b = new AebAnimationBytes();
+        b.Layer("A").Layer("B").Layer("C").Layer("D");
+        int f = b.Frame(0, px: 7);
+        b.Sequence("Full", 0, (0, 1, f), (1, 1, f), (2, 1, f), (3, 1, f));
+        b.Sequence("Sparse", 0, (0, 1, f), (3, 1, f));
+        var res = Read(b.Build());
+
+        Assert.Equal(0, res.GetSequence(0)!.NumRemaps());
+        Assert.Equal(new[] { 0, -1, -1, 1 }, res.GetSequence(1)!.m_Remap);
+
+        var h = new SVGHierarchy();
+        var a = AnimFixtures.Add<SVGGroup>(h, "A");
+        var d = AnimFixtures.Add<SVGGroup>(h, "D");
+        h.Serialize();
+        var player = new SVGAnimationPlayer(res);
+        player.BindToHierarchy(h);
+        player.PlaySequence("Sparse");
+        player.Animate(0.01f);
+        player.UpdateHierarchy();
+        Assert.Equal(7f, a.GetPosition().X);
+        Assert.Equal(7f, d.GetPosition().X);
     }
 }

@@ -41,6 +41,17 @@ public sealed class PackagedFontTests : IDisposable
     }
 
     [Fact]
+    public void DebugFontDrawsEveryCharacterOfThePhrases()
+    {
+        string file = Path.Combine(AssetStore.Root, "Database", "Localization.xml");
+        if (!File.Exists(file)) return;
+        var layer = new FontManager().LoadFont("Debug")!.GetLayer(0)!;
+        var missing = File.ReadAllText(file).Where(c => c > ' ' && layer.FindEntry((short)c, 0)?.m_Char != c)
+            .Distinct().Select(c => ((int)c).ToString("X4")).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void RootLayerFontWithSeveralPicturesAndLayeredDisplayFontLoad()
     {
         var test = new FontResource();

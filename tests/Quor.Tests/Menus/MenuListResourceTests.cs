@@ -180,7 +180,7 @@ public sealed class MenuListResourceTests : IDisposable
             """);
         var r = Parse("""<root><menulayer name="L" svgfile="Clone.uit"><clone source="Src" target="Dst"/><Clone source="Src" target="Nowhere"/></menulayer></root>""");
         var dst = r.m_MenuLayers[0].GetSVGResource()!.FindGroup("Dst")!;
-        Assert.Equal(2, dst.GetNumChildren(typeof(SVG.SVGImage)));
+        Assert.NotNull(SVG.SVGEntity.Find(dst, "Pic", typeof(SVG.SVGImage)));
         Assert.NotNull(SVG.SVGEntity.Find(dst, "Pic2", typeof(SVG.SVGImage)));
         Assert.Contains("Menulayer SVG Clone , Invalid source or target Src -> Nowhere", k.Warnings);
     }

@@ -20,6 +20,7 @@ public sealed class RenderTestKit : IDisposable
     public readonly HostObject Root;
     private readonly string m_OldAssetRoot;
     private readonly Func<byte[], Texture2D?>? m_OldDecoder;
+    private readonly (int w, int h) m_OldScreen = (HostScreen.width, HostScreen.height);
 
     public RenderTestKit()
     {
@@ -92,6 +93,7 @@ public sealed class RenderTestKit : IDisposable
         HostLog.LineWritten -= OnLine;
         AssetStore.Root = m_OldAssetRoot;
         AssetStore.TextureDecoder = m_OldDecoder;
+        HostScreen.SetSize(m_OldScreen.w, m_OldScreen.h);
         Graphics.ClearQueue();
         HostWorld.Reset();
     }

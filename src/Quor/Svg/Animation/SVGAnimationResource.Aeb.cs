@@ -36,14 +36,16 @@ public sealed partial class SVGAnimationResource
             var seq = new SVGAnimation(s.tracks.Count);
             seq.SetName(seqName);
             seq.SetFrameRate(fps);
+            var identityTracks = new List<int>();
             for (int i = 0; i < s.tracks.Count; i++)
             {
                 var track = s.tracks[i];
                 var node = seq.GetNode(i);
-                BindTrackToTable(seq, node, track.layerId, i);
+                BindTrackToTable(seq, node, track.layerId, i, identityTracks);
                 ReadAebKeys(node, frames, track.frameId, track.numFrames, fps, seqName);
                 node.AddClosingKey(duration / fps);
             }
+            CompleteRemap(seq, identityTracks);
             m_pAnimations.Add(seq);
         }
         return true;

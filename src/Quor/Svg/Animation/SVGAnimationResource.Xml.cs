@@ -86,6 +86,7 @@ public sealed partial class SVGAnimationResource
         }
 
         int i = 0;
+        var identityTracks = new List<int>();
         for (var t = XMLHelper.FindChildElement(seqEl, "track"); t != null; t = XMLHelper.FindNextSiblingElement(t, "track"), i++)
         {
             var node = seq.GetNode(i);
@@ -97,7 +98,7 @@ public sealed partial class SVGAnimationResource
                     Debug.LogWarning("Parse failed: track id '" + t.GetAttribute("id") + "'");
                     b = 0;
                 }
-                BindTrackToTable(seq, node, b, i);
+                BindTrackToTable(seq, node, b, i, identityTracks);
             }
             else
             {
@@ -111,6 +112,7 @@ public sealed partial class SVGAnimationResource
             ReadXmlFrames(t, node);
             node.AddClosingKey(duration);
         }
+        if (m_Version > 1) CompleteRemap(seq, identityTracks);
         return seq;
     }
 

@@ -106,15 +106,28 @@ public sealed partial class SVGAnimationResource
     /// Names a track after its entry in the binding table and remaps it there. A number outside the table
     /// can never be bound, so such a track keeps no name and no remap.
     /// </summary>
-    private void BindTrackToTable(SVGAnimation seq, AnimNode node, int b, int track)
+    private void BindTrackToTable(SVGAnimation seq, AnimNode node, int b, int track, List<int> identityTracks)
     {
         if (b >= 0 && b < m_Bindings.Count)
         {
             node.SetName(m_Bindings[b]);
             RemapTrack(seq, b, track);
+            if (b == track) identityTracks.Add(track);
             return;
         }
         Debug.LogWarning($"Animation sequence {seq.m_Name}: track {track} refers to binding {b} of {m_Bindings.Count}");
+    }
+
+    /// <summary>
+    /// Tracks whose binding number equals their index need no remap entry, but once a sequence has a remap
+    /// the player looks every entity up through it, and a missing entry would leave that track unplayed.
+    /// So a sequence with a remap gets entries for those tracks as well.
+    /// </summary>
+    private static void CompleteRemap(SVGAnimation seq, List<int> identityTracks)
+    {
+        if (seq.NumRemaps() == 0) return;
+        foreach (int i in identityTracks)
+            if (seq.GetRemap(i) < 0) seq.SetRemap(i, i);
     }
 
     private void RemapTrack(SVGAnimation seq, int binding, int track)

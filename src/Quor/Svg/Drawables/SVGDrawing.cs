@@ -12,9 +12,10 @@ internal static class SVGDrawing
     /// <summary>Entities whose render alpha is at most this draw nothing.</summary>
     public const float MIN_DRAW_ALPHA = 0.01f;
 
-    public static TexturePageLoader? TexturePages() => TexturePageLoader.Instance();
+    /// <summary>The menu root's pages; without a menu root (tools, viewers) the loader made last.</summary>
+    public static TexturePageLoader? TexturePages() => Menus.MenuRoot.s_Instance?.GetTexturePages() ?? TexturePageLoader.Instance();
 
-    public static SDSSpriteRenderer? SpriteRenderer() => SDSSpriteRenderer.Instance();
+    public static SDSSpriteRenderer? SpriteRenderer() => (SDSSpriteRenderer?)Menus.MenuRoot.s_Instance?.GetSpriteRenderer() ?? SDSSpriteRenderer.Instance();
 
     public static TextureMapping? FindMapping(string name) => TexturePages()?.GetTextureMapping(name);
 

@@ -6,7 +6,9 @@ namespace Quor.SVG;
 public partial class SVGResource
 {
     /// <summary>Builds the hierarchy from an AEB file held in memory.</summary>
-    public bool ParseAEB(byte[] bytes)
+    public bool ParseAEB(byte[] bytes) => Guarded(m_Name ?? "scene", () => ParseAEBBytes(bytes));
+
+    private bool ParseAEBBytes(byte[] bytes)
     {
         m_Hierarchy = new SVGHierarchy();
         m_NumEntities = 0;
@@ -96,7 +98,8 @@ public partial class SVGResource
         }
         if (entity == null) return null;
 
-        entity.SetName(name);
+        // An empty name means none, as in the text forms.
+        if (name.Length > 0) entity.SetName(name);
         entity.SetPosition(record.px, record.py, 0f, 0f);
         entity.SetRotation(record.r);
         entity.SetScale(record.sx, record.sy, 1f, 0f);

@@ -9,7 +9,9 @@ public partial class SVGResource
     public const string PANEL_ID_PREFIX = "9box:";
 
     /// <summary>Loads the older SVG-XML subset below "SVG/" (file name with its extension).</summary>
-    public bool LoadSVGXML(string fileName)
+    public bool LoadSVGXML(string fileName) => Guarded(fileName, () => LoadSVGXMLFile(fileName));
+
+    private bool LoadSVGXMLFile(string fileName)
     {
         m_isUIT = false;
         m_Name = "SVG/" + fileName;

@@ -9,7 +9,9 @@ public partial class SVGResource
     public const string DEFAULT_PATH_TEXTURE = "SVG/PNG/RightArrow.png";
 
     /// <summary>Loads a UIT scene file below "SVG/", with its embedded animations when it has any.</summary>
-    public bool LoadUIT(string fileName)
+    public bool LoadUIT(string fileName) => Guarded(fileName, () => LoadUITFile(fileName));
+
+    private bool LoadUITFile(string fileName)
     {
         double t0 = PlatformUtils.GetDebugTime();
         string? text = PlatformUtils.LoadResource<string>(EngineConfig.ASSET_MANAGER_ROOT + "SVG/" + fileName);

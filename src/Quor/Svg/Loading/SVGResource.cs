@@ -38,24 +38,26 @@ public partial class SVGResource
             Debug.LogError("Scene file name \"" + fileName + "\" has no extension");
             return false;
         }
-        try
+        string basePath = "SVG/" + fileName.Substring(0, fileName.IndexOf('.'));
+        if (EngineConfig.USE_AEB_SVG
+            && PlatformUtils.LoadResource<byte[]>(EngineConfig.ASSET_MANAGER_ROOT + basePath + ".aeb") is byte[] bytes)
         {
-            string basePath = "SVG/" + fileName.Substring(0, fileName.IndexOf('.'));
-            if (EngineConfig.USE_AEB_SVG
-                && PlatformUtils.LoadResource<byte[]>(EngineConfig.ASSET_MANAGER_ROOT + basePath + ".aeb") is byte[] bytes)
-            {
-                m_Name = "SVG/" + fileName;
-                bool ok = ParseAEB(bytes);
-                m_isUIT = true;
-                return ok;
-            }
-            string extension = fileName.Substring(fileName.LastIndexOf('.') + 1);
-            if (extension.ToUpperInvariant().Contains("UIT")) return LoadUIT(fileName);
-            return LoadSVGXML(fileName);
+            m_Name = "SVG/" + fileName;
+            bool ok = ParseAEB(bytes);
+            m_isUIT = true;
+            return ok;
         }
+        string extension = fileName.Substring(fileName.LastIndexOf('.') + 1);
+        if (extension.ToUpperInvariant().Contains("UIT")) return LoadUIT(fileName);
+        return LoadSVGXML(fileName);
+    }
+
+    /// <summary>Last line of defence: a loader never takes the frame down with it; what was built stays.</summary>
+    private static bool Guarded(string fileName, Func<bool> load)
+    {
+        try { return load(); }
         catch (Exception e)
         {
-            // Last line of defence: a loader never takes the frame down with it.
             Debug.LogError("Scene " + fileName + " failed to load: " + e.GetType().Name + ": " + e.Message);
             return false;
         }

@@ -85,7 +85,8 @@ public sealed class SVGResourceAebTests : IDisposable
     [Fact]
     public void Unsupported_records_are_skipped_with_their_subtree()
     {
-        var odd = AebEntityDesc.Of(A.AebEntityType_Default, "Odd").Add(Image("Child", "Play"));
+        var odd = AebEntityDesc.Of(A.AebEntityType_Default, "Odd");
+        odd.Add(Image("Child", "Play"));
         var res = Load("Odd.uit", AebWriter.WriteScene(10, 10, new[] { odd, Image("Next", "Play") }));
         Assert.True(m_Kit.Kit.Logged(LogLevel.Error, "[quor] Unsupported svg entity"));
         Assert.Null(res.FindImage("Child"));

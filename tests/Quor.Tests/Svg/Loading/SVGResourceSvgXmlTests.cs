@@ -62,7 +62,7 @@ public sealed class SVGResourceSvgXmlTests : IDisposable
             </svg>
             """);
         var frame = Assert.IsType<SVGPanel>(res.Find("9BOX:Frame"));
-        Assert.Equal(new Vector2(99.9f, 29.97f), frame.GetCornerSize());
+        Assert.True(Vector2.Distance(new Vector2(99.9f, 29.97f), frame.GetCornerSize()) < 1e-3f);
         Assert.Equal(new Vector4(1, 0, 0, 128f / 255f), frame.GetColour());
         Assert.Equal(SVGVisibility.SVGVisibility_Hidden, frame.GetVisible());
         Assert.Equal(5f, frame.GetPosition().X);

@@ -79,7 +79,8 @@ public sealed class SVGResourceUitTests : IDisposable
 
         // The hierarchy's name index is built.
         Assert.Contains(res.GetHierarchy().m_Nodes, n => n.GetName() == "Title");
-        Assert.False(m_Kit.Kit.Logged(LogLevel.Error, "[quor]"));
+        // Only the fixture's missing fonts and phrases may complain.
+        Assert.DoesNotContain(m_Kit.Kit.Log, l => l.Level == LogLevel.Error && !l.Text.Contains("FontResource") && !l.Text.Contains("DictionaryResource"));
     }
 
     [Fact]

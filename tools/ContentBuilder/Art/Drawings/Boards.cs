@@ -109,6 +109,35 @@ public static partial class Catalog
         return s.Build();
     }
 
+    /// <summary>A strip whose left and right edges match, so copies side by side make one long landscape.</summary>
+    static string Strip(int w, int h, double wave, string body, string top, bool path)
+    {
+        var s = new Svg(w, h);
+        double y0 = wave + 10;
+        string edge = $"M0,{N(y0)} Q{N(w * 0.25)},{N(y0 - wave)} {N(w * 0.5)},{N(y0)} Q{N(w * 0.75)},{N(y0 + wave * 0.5)} {N(w)},{N(y0)}";
+        s.Path(edge + $" L{N(w)},{N(h)} L0,{N(h)} Z", top, null);
+        s.Curve(edge, Pal.Ink, 6);
+        if (path)
+        {
+            s.Rect(0, y0 + 70, w, h - y0 - 70, 0, body, null);
+            s.Curve($"M0,{N(y0 + 70)} L{N(w)},{N(y0 + 70)}", Pal.Ink, 6);
+            s.Curve($"M0,{N(y0 + 150)} L{N(w)},{N(y0 + 150)}", "#B38652", 8);
+            for (int i = 0; i < 8; i++) s.Ellipse(64 + i * 128, y0 + 110 + (i % 2) * 60, 14, 7, "#B38652", null);
+            string[] c = { Pal.Red, Pal.Yellow, Pal.Pink, Pal.White };
+            for (int i = 0; i < 8; i++)
+            {
+                double x = 64 + i * 128, y = y0 + 30 + (i % 3) * 10;
+                for (int k = 0; k < 5; k++) { double a = k * Math.PI * 2 / 5; s.Circle(x + Math.Cos(a) * 9, y + Math.Sin(a) * 9, 7, c[i % c.Length], Pal.Ink, 2.5); }
+                s.Circle(x, y, 5, Pal.Orange, null);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < 4; i++) { double x = 128 + i * 256; s.Circle(x, y0 + 40, 44, Pal.GreenShade); s.Circle(x + 50, y0 + 50, 34, Pal.GreenShade); }
+        }
+        return s.Build();
+    }
+
     static string Backdrop(Action<Svg> extra, double horizon = 900)
     {
         const double w = 2726, h = 1536;
@@ -234,6 +263,12 @@ public static partial class Catalog
         });
         all["MuddyPuddles/include.txt"] = "# the race HUD portraits\n" +
             string.Concat(new[] { "Tibble", "Nubbin", "WolloSheep", "BindleRabbit" }.Select(w => $"Characters/Portrait_{w}\n"));
+        // parallax pieces of the side-scrolling garden; ground and hills tile left to right
+        var house = new Svg(420, 420, 200, 200); Things.House(house); all["MuddyPuddles/MP_House"] = house.Build();
+        var cloud = new Svg(330, 220); Scenes.Cloud(cloud, 165, 122, 1.6); all["MuddyPuddles/MP_Cloud"] = cloud.Build();
+        var sun = new Svg(300, 300); Scenes.Sun(sun, 150, 150, 1.1); all["MuddyPuddles/MP_Sun"] = sun.Build();
+        all["MuddyPuddles/MP_Ground"] = Strip(1024, 320, 60, "#C9A06A", Pal.Grass, true);
+        all["MuddyPuddles/MP_Hills"] = Strip(1024, 360, 140, Pal.Grass, "#A6E06E", false);
         var puddle = new Svg(420, 130); puddle.Ellipse(210, 70, 196, 52, Pal.Mud); puddle.Ellipse(200, 62, 150, 30, "#B27E4E", null); puddle.Gloss(140, 56, 40, 7, -4);
         all["MuddyPuddles/Puddle"] = puddle.Build();
         var splash = new Svg(320, 220);

@@ -34,7 +34,7 @@ public static class Notes
 - "Hud_ClockHand" turns about (15, 84), near its bottom end.
 
 """);
-        sb.Append($"### Maze pictures\n\nEach \"mazeN\" covers the scene rectangle from ({Catalog.MazeLeft}, {Catalog.MazeTop}) with size {Catalog.MazeSpan} x {Catalog.MazeSpan} (layer units, y down): put the image \"Maze\" there with that width and height and the path cells fall on the game's cell centres.\n\n");
+        sb.Append($"\n### Maze pictures\n\nEach \"mazeN\" covers the scene rectangle from ({Catalog.MazeLeft}, {Catalog.MazeTop}) with size {Catalog.MazeSpan} x {Catalog.MazeSpan} (layer units, y down): put the image \"Maze\" there with that width and height and the path cells fall on the game's cell centres.\n\n");
         sb.Append($"### Jigsaw pieces\n\nThe pictures are {JigsawPieces.ImageWidth} x {JigsawPieces.ImageHeight}. Each piece place \"Jigsaw_<Difficulty>_PieceN\" uses the mask of the same number as its picture and sits at the box below (picture pixels from the top-left; scene units as pixels). The masks are on the Jigsaw page (half size) and loose under \"AssetManager/SVG/PNG/\" (full size, lower-case names as the cutter forms them).\n\n");
         foreach (var (name, cols, rows) in JigsawPieces.Difficulties)
         {

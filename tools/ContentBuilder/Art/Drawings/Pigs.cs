@@ -4,7 +4,7 @@ public enum Outfit { Dress, Top, Shirt }
 
 /// <summary>One member of the pig family: the same head and body parts, sized and dressed.</summary>
 public sealed record PigSpec(string Name, double BodyTop, double BodyBottom, double FootY, string Cloth, string ClothShade, Outfit Outfit, bool Lashes, bool Glasses, double Width, double Height,
-    string Skin = Pal.PigPink, string SkinShade = Pal.PigShade, bool Rabbit = false, double Top = 20);
+    string Skin = Pal.PigPink, string SkinShade = Pal.PigShade, bool Rabbit = false, double Top = 20, bool Cap = false);
 
 /// <summary>How a character stands: arm angles (0 hangs down, 90 points out, 160 up), feet, lean and face.</summary>
 public sealed record Pose(string Name, double ArmL = 12, double ArmR = 12, double StrideL = 0, double StrideR = 0, double LiftL = 0, double LiftR = 0,
@@ -13,7 +13,7 @@ public sealed record Pose(string Name, double ArmL = 12, double ArmR = 12, doubl
 public static class Pigs
 {
     public static readonly PigSpec Tibble = new("Tibble", 215, 330, 392, Pal.Red, Pal.RedShade, Outfit.Dress, true, false, 300, 440);
-    public static readonly PigSpec Nubbin = new("Nubbin", 215, 312, 392, Pal.Blue, Pal.BlueShade, Outfit.Top, false, false, 300, 440);
+    public static readonly PigSpec Nubbin = new("Nubbin", 215, 312, 392, Pal.Blue, Pal.BlueShade, Outfit.Top, false, false, 300, 440, Cap: true);
     public static readonly PigSpec Mum = new("Mum", 215, 410, 488, Pal.Orange, Pal.OrangeShade, Outfit.Dress, true, false, 300, 540);
     public static readonly PigSpec Dad = new("Dad", 215, 400, 488, Pal.Teal, Pal.TealShade, Outfit.Shirt, false, true, 320, 540);
     /// <summary>Bindle, the rabbit friend of the puddle race: the pigs' body with a rabbit's head and long ears.</summary>
@@ -120,7 +120,15 @@ public static class Pigs
         }
         s.Ellipse(cx, cy, 102, 90, Pal.PigPink);
         s.Ellipse(cx + 30, cy + 50, 60, 26, Pal.PigShade, null, 0, 0.35, -15);
-        s.Gloss(cx - 45, cy - 58, 28, 13);
+        if (p.Cap)
+        {
+            // little brother's blue cap, brim forward
+            s.Path($"M{N(cx - 64)},{N(cy - 56)} Q{N(cx - 58)},{N(cy - 112)} {N(cx)},{N(cy - 112)} Q{N(cx + 58)},{N(cy - 112)} {N(cx + 64)},{N(cy - 56)} Q{N(cx)},{N(cy - 70)} {N(cx - 64)},{N(cy - 56)} Z", Pal.Blue);
+            s.Path($"M{N(cx + 20)},{N(cy - 62)} Q{N(cx + 80)},{N(cy - 76)} {N(cx + 104)},{N(cy - 56)} Q{N(cx + 70)},{N(cy - 46)} {N(cx + 20)},{N(cy - 62)} Z", Pal.BlueShade);
+            s.Circle(cx, cy - 112, 8, Pal.Yellow, Pal.Ink, 4);
+            s.Gloss(cx - 26, cy - 92, 16, 7);
+        }
+        else s.Gloss(cx - 45, cy - 58, 28, 13);
         Face.Eye(s, cx - 38, cy - 17, 1, pose.Eyes, p.Lashes, pose.Look);
         Face.Eye(s, cx + 38, cy - 17, 1, pose.Eyes, p.Lashes, pose.Look);
         if (p.Glasses)

@@ -15,7 +15,7 @@ public static class Scenes
 
     public static void Sun(Svg s, double x, double y, double k)
     {
-        s.Circle(x, y, 130 * k, "#FFF4B8", null, 0, 0.55);
+        s.Circle(x, y, 130 * k, Pal.White, null, 0, 0.45);
         s.Circle(x, y, 90 * k, Pal.Yellow, Pal.Ink, Svg.Line * k);
         s.Gloss(x - 30 * k, y - 30 * k, 24 * k, 12 * k);
     }

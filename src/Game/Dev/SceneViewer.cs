@@ -1,0 +1,149 @@
+using System.Numerics;
+using Quor;
+using Quor.Host;
+using Quor.Menus;
+using Quor.SVG;
+
+/// <summary>
+/// Developer viewer for "--scene FILE": instead of the game, one scene file (named as the scene loader
+/// takes it, for example "Demo.uit") is shown full-canvas with every texture page that is packaged.
+/// Images named "ClipBox…" become clip boxes and images named "Donut…" become animated rings, so the
+/// demonstration scene can show the drawables its file formats cannot describe.
+/// </summary>
+public class SceneViewer : HostComponent
+{
+    public const string FLAG = "--scene";
+    public const string CLIP_BOX_PREFIX = "ClipBox";
+    public const string DONUT_PREFIX = "Donut";
+
+    /// <summary>Page descriptions below the asset root, in load order; the ones not packaged are left out.</summary>
+    public static readonly string[] PAGE_FILES =
+    {
+        "Demo/DemoPage.xml",
+        "TexturePages/Menus.xml", "TexturePages/Characters.xml", "TexturePages/Common.xml", "TexturePages/Coop.xml",
+        "TexturePages/Maze.xml", "TexturePages/MuddyPuddles.xml", "TexturePages/Jigsaw.xml", "TexturePages/Stickerbook.xml",
+    };
+
+    public string m_SceneFile = "";
+    public SVGResource? m_Resource;
+    public readonly List<SVGDonut> m_Donuts = new();
+    public float m_Time;
+    /// <summary>Plays the first sequence of an animation embedded in the scene file, looping.</summary>
+    public SVGAnimationPlayer? m_Player;
+    private SpriteMeshBatcher? m_Batcher;
+
+    public override int ExecutionOrder => 50;
+
+    /// <summary>The FILE of "--scene FILE" (or "--scene=FILE"), or null when the flag is absent.</summary>
+    public static string? FindSceneFlag(IReadOnlyList<string> flags)
+    {
+        for (int i = 0; i < flags.Count; i++)
+        {
+            if (flags[i] == FLAG) return i + 1 < flags.Count ? flags[i + 1] : "";
+            if (flags[i].StartsWith(FLAG + "=", StringComparison.Ordinal)) return flags[i].Substring(FLAG.Length + 1);
+        }
+        return null;
+    }
+
+    /// <summary>Builds the viewer's start-up scene when the flag is given; false leaves the game to start normally.</summary>
+    public static bool TryBuild(IReadOnlyList<string> flags)
+    {
+        string? file = FindSceneFlag(flags);
+        if (file == null) return false;
+        if (file.Length == 0 || file.StartsWith("--", StringComparison.Ordinal))
+        {
+            HostLog.Error(FLAG + " needs a scene file, for example " + FLAG + " Demo.uit");
+            return false;
+        }
+        var root = new HostObject("SceneViewer");
+        root.AddComponent<PlatformUtils>();
+        root.AddComponent<SpriteMeshBatcher>();
+        var pages = root.AddComponent<TexturePageLoader>();
+        pages.m_TexturePageFiles = PAGE_FILES
+            .Where(p => AssetStore.Exists(EngineConfig.ASSET_MANAGER_ROOT + p, AssetStore.TextExtensions))
+            .Select(p => new TexturePageInspectable(p, "")).ToArray();
+        root.AddComponent(new SceneViewer { m_SceneFile = file });
+        SceneViewerPlayback.TryAttach(root, flags);
+        return true;
+    }
+
+    public override void Start()
+    {
+        m_Batcher = gameObject.GetComponent<SpriteMeshBatcher>();
+        gameObject.GetComponent<TexturePageLoader>()?.LoadTexturePages();
+        m_Resource = new SVGResource();
+        if (!m_Resource.Load(m_SceneFile)) HostLog.Warning("Scene viewer: " + m_SceneFile + " did not load completely");
+        ApplyDemoConventions(m_Resource.GetHierarchy(), m_Donuts);
+        HostCamera.ClearColor = m_Resource.GetClearColour();
+        var animation = m_Resource.GetAnimationResource();
+        if (animation != null && animation.GetNumSequences() > 0)
+        {
+            m_Player = new SVGAnimationPlayer(animation);
+            m_Player.Looping(true);
+            m_Player.PlaySequence(0);
+            m_Player.BindToHierarchy(m_Resource.GetHierarchy());
+        }
+        HostLog.Info("Scene viewer: " + m_SceneFile + " (" + (m_Resource.IsUIT() ? "centre" : "top-left") + " origin, "
+            + m_Resource.GetHierarchy().GetNumHierarchyNodes() + " entities)");
+    }
+
+    /// <summary>Turns "ClipBox…" images into clip boxes and replaces "Donut…" images by rings of their picture.</summary>
+    public static void ApplyDemoConventions(SVGHierarchy hierarchy, List<SVGDonut> donuts)
+    {
+        var images = new List<SVGImage>();
+        foreach (var node in hierarchy.m_Nodes)
+            if (node is SVGImage image && image.GetName() is string name
+                && (name.StartsWith(CLIP_BOX_PREFIX, StringComparison.Ordinal) || name.StartsWith(DONUT_PREFIX, StringComparison.Ordinal)))
+                images.Add(image);
+        foreach (var image in images)
+        {
+            if (image.GetName()!.StartsWith(CLIP_BOX_PREFIX, StringComparison.Ordinal))
+            {
+                image.SetClipBox(true, true);
+                continue;
+            }
+            var size = image.GetSize();
+            var centre = image.GetAnchor() + size * 0.5f;
+            var pos = image.GetPosition();
+            var donut = new SVGDonut();
+            donut.SetName(image.GetName());
+            donut.SetTexture(image.GetTexturePath());
+            float radius = MathF.Min(size.X, size.Y) * 0.5f;
+            donut.SetRadius(radius, radius * 0.7f);
+            donut.SetPosition(pos.X + centre.X, pos.Y + centre.Y, 0f, 0f);
+            donut.SetColour(image.GetColour());
+            image.Parent()?.AddChildAfter(donut, image);
+            image.SetVisible(false);
+            donuts.Add(donut);
+        }
+        if (donuts.Count > 0) hierarchy.Serialize();
+    }
+
+    public override void Update()
+    {
+        float dt = HostTime.deltaTime;
+        m_Time += dt;
+        QUORNode.g_PollRate = dt;
+        SVGMetrics.Reset();
+        m_Batcher?.ClearSprites();
+        // The rings fill and empty so their segments can be seen.
+        foreach (var donut in m_Donuts) donut.SetFillPercent(0.55f + 0.45f * MathF.Sin(m_Time * 1.5f));
+        if (m_Player != null)
+        {
+            m_Player.Animate(dt);
+            m_Player.UpdateHierarchy();
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (m_Resource == null) return;
+        Vector2 canvas = MenuRoot.m_DefaultCanvasSize;
+        HostCamera.Position = Vector3.Zero;
+        // The whole canvas stays in view whatever the window's shape.
+        HostCamera.OrthographicSize = MathF.Max(canvas.Y * 0.5f, canvas.X * 0.5f / MathF.Max(0.01f, HostCamera.Aspect));
+        // Top-left-origin scene files are drawn from the canvas's top-left corner, centre-origin ones from its middle.
+        m_Batcher?.SetOffset(new Vector3(-canvas.X * 0.5f, canvas.Y * 0.5f, 0f), !m_Resource.IsUIT());
+        m_Resource.GetHierarchy().Render();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quor.Host;
+
+public enum OverlayKind { Texture, Rectangle, Label }

@@ -1,0 +1,3 @@
+namespace Quor.Host;
+
+public enum TextureFormat { RGBA32, Alpha8 }

@@ -1,0 +1,3 @@
+namespace Quor.Host;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,3 @@
+namespace Quor.Host;
+
+public enum LogLevel { Info, Warning, Error }

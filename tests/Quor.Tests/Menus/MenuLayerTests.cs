@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quor.Host;
+using Quor.Menus;
+using Quor.SVG;
+using Quor.Tests.Render;
+
+namespace Quor.Tests.Menus;
+
+[Collection(HostStateCollection.Name)]
+public sealed class MenuLayerTests : IDisposable
+{
+    private readonly MenuTestKit k = new();
+
+    public void Dispose() => k.Dispose();
+
+    private MenuLayer BootWith(string scene, int w, int h)
+    {
+        HostScreen.SetSize(w, h);
+        k.Scene("Centre", "");
+        k.Write("SVG/Flat.svg", "<svg width=\"2726\" height=\"1536\"><g id=\"Box\"/></svg>");
+        k.Boot("""<root><menulayer name="Centre" svgfile="Centre.uit"/><menulayer name="Flat" svgfile="Flat.svg"/><menu name="P"><layer name="Centre"/></menu></root>""");
+        return k.Root!.GetMenuLayer(scene)!;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Screen_positions_map_to_a_height_filling_horizontally_centred_scene(int w, int h)
+    {
+        // The visible width in scene units when the scene's 1536 units fill the screen height.
+        float visible = w * 1536f / h;
+        MenuLayer centre = BootWith("Centre", w, h);
+        MenuLayer flat = k.Root!.GetMenuLayer("Flat")!;
+        Assert.True(centre.IsUITScene());
+        Assert.False(flat.IsUITScene());
+
+        AssertNear(new Vector2(-visible / 2, -768f), centre.ScreenSpaceToSVGSpace(Vector2.Zero));
+        AssertNear(new Vector2(visible / 2, 768f), centre.ScreenSpaceToSVGSpace(Vector2.One));
+        AssertNear(Vector2.Zero, centre.ScreenSpaceToSVGSpace(new Vector2(0.5f, 0.5f)));
+        AssertNear(new Vector2(1363f - visible / 2, 0f), flat.ScreenSpaceToSVGSpace(Vector2.Zero));
+        AssertNear(new Vector2(1363f + visible / 2, 1536f), flat.ScreenSpaceToSVGSpace(Vector2.One));
+
+        // Back again (screen positions count from the bottom).
+        AssertNear(new Vector2(0.25f, 0.75f), flat.SVGSpaceToScreenSpace(flat.ScreenSpaceToSVGSpace(new Vector2(0.25f, 0.25f))));
+        Assert.Equal(0f, MenuLayer.GetTopY(), 0.01f);
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 0.5f);
+        Assert.Equal(expected.Y, actual.Y, 0.5f);
+    }
+
+    [Fact]
+    public void A_touch_slot_is_converted_from_bottom_left_pixels()
+    {
+        MenuLayer centre = BootWith("Centre", 1280, 720);
+        k.Step(() => MenuTestKit.Touch(3, TouchPhase.Began, 320f, 180f));
+        AssertNear(new Vector2(-1365.33f / 2f, -384f), centre.GetSVGPos(0, false));
+    }
+
+    [Fact]
+    public void Anchor_names_snap_entities_to_the_screen_edges_and_stop_the_search_below_them()
+    {
+        HostScreen.SetSize(2560, 1080);
+        HostScreen.safeArea = (50f, 0f, 2460f, 1080f);
+        try
+        {
+            k.Scene("Anchors", """
+                <g id="SafeLeft:Menu" dx="5"><g id="Right:Inner" dx="7"/></g>
+                <g id="Left:Top:Corner" dx="1" dy="2"/>
+                <g id="Plain"><g id="Bot:Deep" dy="3"/></g>
+                """);
+            k.Boot("""<root><menulayer name="A" svgfile="Anchors.uit"/><menu name="P"/></root>""");
+            SVGResource svg = k.Root!.GetMenuLayer("A")!.GetSVGResource()!;
+            float left = MenuLayer.GetLeftX();
+            Assert.Equal(-2560f * 1536f / 1080f / 2f, left, 0.5f);
+            Assert.Equal(left + 50f, svg.Find("SafeLeft:Menu")!.GetPosition().X, 0.01f);
+            Assert.Equal(7f, svg.Find("Right:Inner")!.GetPosition().X);
+            Assert.Equal(new Vector2(left, -768f), new Vector2(svg.Find("Left:Top:Corner")!.GetPosition().X, svg.Find("Left:Top:Corner")!.GetPosition().Y));
+            Assert.Equal(768f, svg.Find("Bot:Deep")!.GetPosition().Y, 0.01f);
+        }
+        finally { HostScreen.safeArea = (0f, 0f, HostScreen.width, HostScreen.height); }
+    }
+
+    [Theory]
+    [InlineData("", true, true, false)]
+    [InlineData("setdefaultfocus=\"true\"", true, true, false)]
+    [InlineData("setdefaultfocus=\"true\" showhighlight=\"yes\"", true, true, true)]
+    [InlineData("playonenter=\"false\" allowinvisibleonfinish=\"False\"", false, true, false)]
+    [InlineData("playonenter=\"no\" allowinvisibleonfinish=\"false\"", true, false, false)]
+    public void Layer_flags_are_false_only_for_the_exact_word_false(string attributes, bool playOnEnter, bool allowInvisible, bool defaultFocus)
+    {
+        k.Boot($"<root><menulayer name=\"L\" {attributes} inanim=\"Arrive\" subanimationcount=\"2\" flushText=\"True\"/><menu name=\"P\"/></root>");
+        MenuLayer l = k.Root!.GetMenuLayer("L")!;
+        Assert.Equal(playOnEnter, l.m_PlayOnEnter);
+        Assert.Equal(allowInvisible, l.m_AllowInvisibleOnFinish);
+        Assert.Equal(defaultFocus, l.m_SetDefaultFocus);
+        Assert.Equal("Arrive", l.m_InAnimationName);
+        Assert.Equal(2, l.m_SubAnimationPlayer.Count);
+        Assert.False(l.m_ShouldFlushText);
+    }
+
+    [Fact]
+    public void The_cycle_goes_in_idle_out_and_an_idle_to_out_sequence_plays_out_by_itself()
+    {
+        MenuFixtures.WriteScenes(k);
+        k.Boot("""<root><menulayer name="A" svgfile="Animated.uit"/><menu name="P" default="y"><layer name="A"/></menu></root>""");
+        k.Step();
+        MenuLayer a = k.Root!.GetMenuLayer("A")!;
+        Assert.Equal(MenuLayer.AnimState.eAnim_Sequence, a.GetAnimState());
+        Assert.Same(a.m_InAnimation, a.GetAnimationPlayer().GetCurrentSequence());
+        k.Steps(15);
+        Assert.Equal(MenuLayer.AnimState.eAnim_Idle, a.GetAnimState());
+        Assert.Same(a.m_IdleAnimation, a.GetAnimationPlayer().GetCurrentSequence());
+
+        // Idle once (60 frames), then idle looping until its first loop ends (60 more), then out.
+        a.PlayLayerSequence(a.m_IdleAnimation, false, true, true, false, -1);
+        k.Steps(110);
+        Assert.Equal(MenuLayer.AnimState.eAnim_Idle, a.GetAnimState());
+        k.Steps(25);
+        Assert.Equal(MenuLayer.AnimState.eAnim_Out, a.GetAnimState());
+        Assert.Same(a.m_OutAnimation, a.GetAnimationPlayer().GetCurrentSequence());
+        Assert.Empty(k.Errors);
+    }
+}

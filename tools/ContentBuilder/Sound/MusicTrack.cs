@@ -1,0 +1,214 @@
+namespace ContentBuilder.Sound;
+
+/// <summary>
+/// One piece of content/sounds/music.txt. A track is "track NAME [loop]" with "tempo BPM", "bars N",
+/// optional "beats N", "level DB" and "tail S" (seconds after the last bar, for tracks that do not loop),
+/// then parts: "part NAME WAVE step BEATS options…" or "part NAME drum kick|snare|hat step BEATS [vol V]",
+/// each followed by pattern lines. A pattern token is one step: a note ("C5", "F#4", "Bb3"), a chord
+/// ("C4+E4+G4"), "-" (hold the previous note), "." (rest), for drums "x" (hit) or "X" (accent); "|" marks bars.
+/// Looping tracks are exactly their bars long and whatever rings past the end is mixed into the start,
+/// so the loop point is seamless.
+/// </summary>
+public sealed class MusicTrack
+{
+    public const int Rate = 22050;
+
+    public string Name = "";
+    public int Line;
+    public bool Loop;
+    public double Tempo = 120, Beats = 4, Tail = 1, Level = -18;
+    public int Bars;
+    public List<Part> Parts { get; } = new();
+
+    public sealed class Part
+    {
+        public string Name = "";
+        public int Line;
+        public string Drum = "";
+        public Tone Template = new();
+        public double Step = 0.5;
+        public List<(string Token, int Line)> Tokens { get; } = new();
+    }
+
+    public double SecondsPerBeat => 60.0 / Tempo;
+    public int LoopSamples => (int)Math.Round(Bars * Beats * SecondsPerBeat * Rate);
+
+    public static List<MusicTrack> Parse(string file, string text)
+    {
+        var tracks = new List<MusicTrack>();
+        MusicTrack? track = null;
+        Part? part = null;
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            int line = n + 1;
+            string s = lines[n];
+            int hash = s.IndexOf('#');
+            if (hash >= 0) s = s[..hash];
+            var t = s.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (t.Length == 0) continue;
+            switch (t[0])
+            {
+                case "track":
+                    if (t.Length < 2 || t.Length > 3 || (t.Length == 3 && t[2] != "loop")) throw new BuildError(file, line, "expected \"track NAME [loop]\"");
+                    track = new MusicTrack { Name = t[1], Line = line, Loop = t.Length == 3 };
+                    tracks.Add(track);
+                    part = null;
+                    continue;
+                case "tempo" or "bars" or "beats" or "level" or "tail":
+                    if (track == null || part != null) throw new BuildError(file, line, $"\"{t[0]}\" belongs to a track, before its parts");
+                    if (t.Length != 2) throw new BuildError(file, line, $"\"{t[0]}\" takes one number");
+                    double v = ToneSyntax.Number(t[1], file, line);
+                    switch (t[0])
+                    {
+                        case "tempo": track.Tempo = v; break;
+                        case "bars": track.Bars = (int)v; break;
+                        case "beats": track.Beats = v; break;
+                        case "level": track.Level = v; break;
+                        default: track.Tail = v; break;
+                    }
+                    continue;
+                case "part":
+                    if (track == null) throw new BuildError(file, line, "part before the first track");
+                    part = ParsePart(t, file, line);
+                    track.Parts.Add(part);
+                    continue;
+            }
+            if (part == null) throw new BuildError(file, line, $"unexpected \"{t[0]}\"");
+            foreach (var tok in t) part.Tokens.Add((tok, line));
+        }
+        foreach (var tr in tracks) tr.Check(file);
+        return tracks;
+    }
+
+    static Part ParsePart(string[] t, string file, int line)
+    {
+        if (t.Length < 5) throw new BuildError(file, line, "expected \"part NAME WAVE step BEATS options\"");
+        var p = new Part { Name = t[1], Line = line };
+        int at;
+        if (t[2] == "drum")
+        {
+            p.Drum = t[3];
+            if (p.Drum is not ("kick" or "snare" or "hat")) throw new BuildError(file, line, $"unknown drum \"{p.Drum}\"");
+            at = 4;
+        }
+        else
+        {
+            if (!ToneSyntax.Waves.Contains(t[2])) throw new BuildError(file, line, $"unknown wave \"{t[2]}\"");
+            p.Template.Wave = t[2];
+            at = 3;
+        }
+        if (at + 1 >= t.Length || t[at] != "step") throw new BuildError(file, line, "the part needs \"step BEATS\"");
+        p.Step = ToneSyntax.Number(t[at + 1], file, line);
+        if (p.Step <= 0) throw new BuildError(file, line, "step must be above 0");
+        ToneSyntax.Options(p.Template, t, at + 2, file, line);
+        return p;
+    }
+
+    void Check(string file)
+    {
+        if (Bars <= 0 || Tempo <= 0 || Beats <= 0) throw new BuildError(file, Line, $"track \"{Name}\" needs tempo and bars");
+        if (Parts.Count == 0) throw new BuildError(file, Line, $"track \"{Name}\" has no parts");
+        foreach (var p in Parts)
+        {
+            double perBar = Beats / p.Step;
+            int inBar = 0;
+            int steps = 0;
+            foreach (var (tok, line) in p.Tokens)
+            {
+                if (tok == "|")
+                {
+                    if (Math.Abs(inBar - perBar) > 1e-9) throw new BuildError(file, line, $"part \"{p.Name}\": a bar has {inBar} steps, not {perBar}");
+                    inBar = 0;
+                    continue;
+                }
+                if (p.Drum.Length > 0 ? tok is not ("x" or "X" or ".") : tok is not ("-" or ".") && tok.Split('+').Any(x => NoteFrequency(x) == null))
+                    throw new BuildError(file, line, $"part \"{p.Name}\": \"{tok}\" is not a step");
+                inBar++;
+                steps++;
+            }
+            double want = Bars * perBar;
+            if (Math.Abs(steps - want) > 1e-9) throw new BuildError(file, p.Line, $"part \"{p.Name}\" has {steps} steps, the track needs {want}");
+        }
+    }
+
+    /// <summary>Frequency of a note name such as "A4" (440 Hz), "C#5" or "Bb3"; null when it is not one.</summary>
+    public static double? NoteFrequency(string note)
+    {
+        if (note.Length < 2) return null;
+        int semis = "C D EF G A B".IndexOf(char.ToUpperInvariant(note[0]));
+        if (semis < 0 || note[0] == ' ') return null;
+        int i = 1;
+        if (note[i] == '#') { semis++; i++; }
+        else if (note[i] == 'b') { semis--; i++; }
+        if (i >= note.Length || !int.TryParse(note[i..], out int octave) || octave < 0 || octave > 8) return null;
+        int midi = (octave + 1) * 12 + semis;
+        return 440 * Math.Pow(2, (midi - 69) / 12.0);
+    }
+
+    public float[] Render()
+    {
+        int loop = LoopSamples;
+        int length = Loop ? loop : loop + (int)Math.Round(Tail * Rate);
+        var buf = new float[length];
+        uint seed = EffectRecipe.Seed(Name);
+        foreach (var p in Parts) RenderPart(p, buf, seed += 7919);
+        if (!Loop)
+        {
+            // The tail dies away to nothing; the start gets the usual short fade.
+            int fadeOut = Math.Min(length, (int)Math.Round(Tail * Rate));
+            for (int i = 0; i < fadeOut; i++) buf[length - 1 - i] *= i / (float)fadeOut;
+            Mastering.FadeEnds(buf, (int)(EffectRecipe.Fade * Rate));
+        }
+        Mastering.Normalise(buf, Level, -3);
+        return buf;
+    }
+
+    void RenderPart(Part p, float[] buf, uint seed)
+    {
+        double stepSeconds = p.Step * SecondsPerBeat;
+        var steps = p.Tokens.Where(x => x.Token != "|").Select(x => x.Token).ToList();
+        for (int i = 0; i < steps.Count; i++)
+        {
+            string tok = steps[i];
+            if (tok is "-" or ".") continue;
+            double start = i * stepSeconds;
+            if (p.Drum.Length > 0)
+            {
+                if (tok == ".") continue;
+                foreach (var d in Drum(p.Drum, start, tok == "X" ? 1.0 : 0.7, p.Template.Volume))
+                    d.Render(buf, Rate, seed + (uint)i * 31u, Loop);
+                continue;
+            }
+            int hold = 1;
+            while (i + hold < steps.Count && steps[i + hold] == "-") hold++;
+            foreach (var note in tok.Split('+'))
+            {
+                var tone = p.Template.Clone();
+                tone.Start = start;
+                tone.Length = hold * stepSeconds - Math.Min(tone.Release, stepSeconds * 0.5);
+                tone.Freq = NoteFrequency(note)!.Value;
+                tone.FreqEnd = double.NaN;
+                tone.Render(buf, Rate, seed + (uint)i * 31u, Loop);
+            }
+        }
+    }
+
+    static IEnumerable<Tone> Drum(string kind, double start, double accent, double volume)
+    {
+        double v = accent * volume;
+        switch (kind)
+        {
+            case "kick":
+                yield return new Tone { Wave = "sine", Start = start, Length = 0.14, Freq = 140, FreqEnd = 45, Decay = 16, Attack = 0.001, Release = 0.02, Volume = v };
+                break;
+            case "snare":
+                yield return new Tone { Wave = "noise", Start = start, Length = 0.12, Filter = "bp", Cutoff = 2200, Q = 0.8, Decay = 28, Attack = 0.001, Release = 0.02, Volume = 0.9 * v };
+                yield return new Tone { Wave = "triangle", Start = start, Length = 0.06, Freq = 220, FreqEnd = 170, Decay = 30, Attack = 0.001, Volume = 0.4 * v };
+                break;
+            default:
+                yield return new Tone { Wave = "noise", Start = start, Length = 0.03, Filter = "hp", Cutoff = 6500, Decay = 90, Attack = 0.001, Release = 0.01, Volume = 0.5 * v };
+                break;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace ContentBuilder.Sound;
+
+/// <summary>
+/// Speaks one line with espeak-ng, trims and levels it with sox and encodes it with oggenc. Every
+/// tool runs with fixed settings (no dither, fixed stream serial) so the same line gives the same bytes.
+/// </summary>
+public sealed class Speaker
+{
+    /// <summary>Voice settings per language: espeak voice, variant, words per minute, pitch (0-99).</summary>
+    public sealed record Voice(string Name, string Variant, int Speed, int Pitch);
+
+    public const int Rate = 16000;
+    public const string Quality = "1";
+
+    public static readonly string[] Tools = { "espeak-ng", "sox", "oggenc" };
+
+    public static void CheckTools()
+    {
+        foreach (var tool in Tools)
+            if (!OnPath(tool)) throw new BuildError("tools/ContentBuilder/setup.sh", 0, $"\"{tool}\" is not installed: run tools/ContentBuilder/setup.sh");
+    }
+
+    static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
+
+    /// <summary>The OGG file of the line; <paramref name="work"/> is a private scratch folder.</summary>
+    public static byte[] Speak(string text, Voice voice, string work, string source, int line)
+    {
+        Directory.CreateDirectory(work);
+        string txt = Path.Combine(work, "line.txt"), raw = Path.Combine(work, "raw.wav"), clean = Path.Combine(work, "clean.wav"), ogg = Path.Combine(work, "line.ogg");
+        File.WriteAllText(txt, text, new UTF8Encoding(false));
+        Run("espeak-ng", source, line, "-b", "1", "-v", voice.Name + "+" + voice.Variant, "-s", voice.Speed.ToString(), "-p", voice.Pitch.ToString(), "-g", "3", "-w", raw, "-f", txt);
+        // Trim the silence espeak leaves at both ends, soften the top a little, level to -2 dB peak,
+        // leave a short breath before and after, and resample for a small file.
+        Run("sox", source, line, "-D", "-R", "-V1", raw, "-b", "16", clean,
+            "silence", "1", "0.02", "0.5%", "reverse", "silence", "1", "0.02", "0.5%", "reverse",
+            "highpass", "70", "treble", "-3", "norm", "-2", "pad", "0.05", "0.15", "rate", "-v", Rate.ToString());
+        Run("oggenc", source, line, "-Q", "-q", Quality, "--serial", "1", "-o", ogg, clean);
+        return File.ReadAllBytes(ogg);
+    }
+
+    static void Run(string tool, string source, int line, params string[] args)
+    {
+        var psi = new ProcessStartInfo(tool) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new BuildError(source, line, $"{tool} did not start");
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new BuildError(source, line, $"{tool} failed ({p.ExitCode}): {err.Result.Trim()}");
+    }
+}

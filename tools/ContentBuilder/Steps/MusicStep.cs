@@ -1,0 +1,23 @@
+using ContentBuilder.Sound;
+
+namespace ContentBuilder;
+
+/// <summary>Renders every track of content/sounds/music.txt into assets/Audio/&lt;name&gt;.wav.</summary>
+public sealed class MusicStep : IBuildStep
+{
+    public string Name => "music";
+    public int Order => 71;
+
+    public void Run(BuildContext ctx)
+    {
+        string path = Path.Combine(ctx.ContentDir, "sounds", "music.txt");
+        if (!File.Exists(path)) throw new BuildError(path, 0, "music score missing");
+        foreach (var track in MusicTrack.Parse(path, File.ReadAllText(path)))
+        {
+            // WAV rather than a lossy format: its length is exact, so the loop point has no gap.
+            var wav = WavFile.Write(track.Render(), MusicTrack.Rate);
+            ctx.WriteAsset("Audio/" + track.Name + ".wav", wav);
+            Console.WriteLine($"  {track.Name}: {(wav.Length - 44) / 2.0 / MusicTrack.Rate:0.00} s{(track.Loop ? " loop" : "")}, {wav.Length / 1024} KB");
+        }
+    }
+}
