@@ -1,3 +1,4 @@
+using Quor.SVG;
 using Quor;
 using Quor.Host;
 using Quor.Menus;
@@ -43,6 +44,13 @@ public static class StartupScene
         GameSeams.SetSFXMasterVolume ??= static v => AudioManager.Instance().SetSFXMasterVolume(v);
         GameSeams.SetNarrationQueuePaused ??= static paused => AudioManager.Instance().PauseNarrationQueue(paused);
         GameSeams.SetDefaultButtonPressSFX ??= MenuOption.SetDefaultButtonPressSFX;
+        // What the save data calls above itself: audio mutes, the narration folder, the dictionary
+        // language and the sticker popup.
+        SaveGameHooks.MuteSFX ??= static m => AudioManager.Instance().MuteSFX(m);
+        SaveGameHooks.MuteMusic ??= static m => AudioManager.Instance().MuteMusic(m);
+        SaveGameHooks.SetLocalisedFormat ??= static f => AudioManager.Instance().SetLocalisedFormat(f);
+        SaveGameHooks.SetDictionaryLanguage ??= static code => DictionaryManager.Instance().GetDictionary()?.SetLanguage(code);
+        SaveGameHooks.TriggerStickerEarned ??= static showContinueQuit => Game.Instance()?.TriggerStickerEarned(showContinueQuit) ?? false;
         DeveloperMenuFlag.Install(appRoot, DeveloperFlags);
     }
 

@@ -22,14 +22,13 @@ public class SceneViewer : HostComponent
         "Demo/DemoPage.xml",
         "TexturePages/Menus.xml", "TexturePages/Characters.xml", "TexturePages/Common.xml", "TexturePages/Coop.xml",
         "TexturePages/Maze.xml", "TexturePages/MuddyPuddles.xml", "TexturePages/Jigsaw.xml", "TexturePages/Stickerbook.xml",
+        "TexturePages/Intro.xml",
     };
 
     public string m_SceneFile = "";
     public SVGResource? m_Resource;
     public readonly List<SVGDonut> m_Donuts = new();
     public float m_Time;
-    /// <summary>Plays the first sequence of an animation embedded in the scene file, looping.</summary>
-    public SVGAnimationPlayer? m_Player;
     private SpriteMeshBatcher? m_Batcher;
 
     public override int ExecutionOrder => 50;
@@ -74,17 +73,21 @@ public class SceneViewer : HostComponent
         m_Resource = new SVGResource();
         if (!m_Resource.Load(m_SceneFile)) HostLog.Warning("Scene viewer: " + m_SceneFile + " did not load completely");
         ApplyDemoConventions(m_Resource.GetHierarchy(), m_Donuts);
-        HostCamera.ClearColor = m_Resource.GetClearColour();
-        var animation = m_Resource.GetAnimationResource();
-        if (animation != null && animation.GetNumSequences() > 0)
-        {
-            m_Player = new SVGAnimationPlayer(animation);
-            m_Player.Looping(true);
-            m_Player.PlaySequence(0);
-            m_Player.BindToHierarchy(m_Resource.GetHierarchy());
-        }
+        HostCamera.ClearColor = BackgroundColour(m_SceneFile, m_Resource);
         HostLog.Info("Scene viewer: " + m_SceneFile + " (" + (m_Resource.IsUIT() ? "centre" : "top-left") + " origin, "
             + m_Resource.GetHierarchy().GetNumHierarchyNodes() + " entities)");
+    }
+
+    /// <summary>
+    /// The scene's clear colour. Binary files carry none, so a scene loaded from its binary form takes the
+    /// "fill" of its UIT source when that is packaged too.
+    /// </summary>
+    public static Vector4 BackgroundColour(string sceneFile, SVGResource resource)
+    {
+        if (resource.GetClearColour() != Vector4.One || !sceneFile.ToUpperInvariant().Contains(".UIT")) return resource.GetClearColour();
+        string? text = PlatformUtils.LoadResource<string>(EngineConfig.ASSET_MANAGER_ROOT + "SVG/" + sceneFile);
+        var root = text == null ? null : XMLHelper.Parse(text, sceneFile)?.DocumentElement;
+        return root != null && root.HasAttribute("fill") ? SVGResource.WebToRgb(root.GetAttribute("fill")) : resource.GetClearColour();
     }
 
     /// <summary>Turns "ClipBox…" images into clip boxes and replaces "Donut…" images by rings of their picture.</summary>
@@ -128,11 +131,6 @@ public class SceneViewer : HostComponent
         m_Batcher?.ClearSprites();
         // The rings fill and empty so their segments can be seen.
         foreach (var donut in m_Donuts) donut.SetFillPercent(0.55f + 0.45f * MathF.Sin(m_Time * 1.5f));
-        if (m_Player != null)
-        {
-            m_Player.Animate(dt);
-            m_Player.UpdateHierarchy();
-        }
     }
 
     public override void LateUpdate()

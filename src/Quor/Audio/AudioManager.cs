@@ -84,7 +84,7 @@ public sealed partial class AudioManager
     public void SetMasterVolume(float v) => m_MasterVolume = v;
     public void SetSFXMasterVolume(float v) => m_SFXMasterVolume = v;
     public void SetNarrationMasterVolume(float v) => m_NarrationMasterVolume = v;
-    public static void SetCamera(HostObject? camera) => s_Camera = camera;
+    public void SetCamera(HostObject? camera) => s_Camera = camera;
 
     private static Vector3 ListenerPosition() => s_Camera != null && !s_Camera.IsDestroyed ? s_Camera.position : HostCamera.Position;
 

@@ -41,6 +41,8 @@ public partial class MenuListResource
             }
             if (child == null || m_FragmentNextChildToParse == null)
             {
+                if (m_ActiveFragmentFile != null) m_FragmentsInParse.Remove(m_ActiveFragmentFile);
+                m_ActiveFragmentFile = null;
                 m_CurrentFragmentToParseRoot = null;
                 m_CurrentFragmentDocument = null;
                 m_FragmentNextChildToParse = null;

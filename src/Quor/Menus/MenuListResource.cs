@@ -31,6 +31,7 @@ public partial class MenuListResource
 
     /// <summary>Fragment files being parsed right now, so a file that names itself cannot recurse forever.</summary>
     private readonly HashSet<string> m_FragmentsInParse = new(StringComparer.Ordinal);
+    private string? m_ActiveFragmentFile;
 
     public MenuListResource(string fileName)
     {
@@ -154,6 +155,8 @@ public partial class MenuListResource
         }
         if (activate)
         {
+            m_FragmentsInParse.Add(file);
+            m_ActiveFragmentFile = file;
             m_CurrentFragmentDocument = doc;
             m_CurrentFragmentToParseRoot = doc.DocumentElement;
             m_FragmentNextChildToParse = null;

@@ -43,9 +43,10 @@ public class MenuPage : QUORNode
     public bool ExitPage(eMenuAction action)
     {
         bool done = true;
-        foreach (MenuLayer layer in m_MenuLayer.ToArray())
+        int count = m_MenuLayer.Count;
+        for (int i = 0; i < count && i < m_MenuLayer.Count; i++)
         {
-            if (!layer.ExitPage(action)) done = false;
+            if (!m_MenuLayer[i].ExitPage(action)) done = false;
         }
         if (done)
         {

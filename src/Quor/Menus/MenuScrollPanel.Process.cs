@@ -10,7 +10,8 @@ public partial class MenuScrollPanel
     public override void Process()
     {
         base.Process();
-        if (m_MenuLayer == null || !m_MenuLayer.HasFocus() || m_SVGGroup == null || !m_SVGGroup.IsVisible() || !m_IsProcessEnabled) return;
+        if (m_MenuLayer == null || !m_MenuLayer.HasFocus() || m_SVGGroup == null || !m_SVGGroup.IsVisible()) return;
+        if (HonoursProcessSwitch && !m_IsProcessEnabled) return;
 
         float dt = g_PollRate;
         TouchData td = MenuControllers.GetTouchData(0);
@@ -62,8 +63,27 @@ public partial class MenuScrollPanel
 
         if (clamp) offset = Clamp(offset, dt);
         SetScrollOffset(offset);
-        if (m_Recycling) Recycle();
+        if (m_Recycling && CanRecycle) Recycle();
         m_Velocity -= m_Velocity * dt * DAMPING;
+    }
+
+    /// <summary>Whether <see cref="IsProcessEnabled"/> can switch processing off.</summary>
+    protected virtual bool HonoursProcessSwitch => true;
+
+    /// <summary>Whether a recycling panel may move its options (always, here).</summary>
+    protected virtual bool CanRecycle => true;
+
+    /// <summary>The offset on the scroll axis below which the panel is past its end.</summary>
+    protected virtual float EndLimit(bool vertical)
+    {
+        GetClipBounds(out Vector2 ctl, out Vector2 cbr);
+        // The end is where the group's far edge meets the clip's far edge. Measured against the clip's own
+        // edge (not its width from 0) so centre-origin scenes and clip boxes away from the origin work, and
+        // never above 0, so a group narrower than its clip is not pushed away from the start.
+        float limit = vertical
+            ? -m_Spacing.Y * m_VirtualSize + (cbr.Y - ctl.Y) - 0.5f * m_Spacing.Y - m_SpaceBetweenItems.Y
+            : cbr.X - (m_Border + GroupSize().X);
+        return Math.Min(0f, limit);
     }
 
     private Vector4 Clamp(Vector4 offset, float dt)
@@ -71,15 +91,7 @@ public partial class MenuScrollPanel
         bool vertical = IsVerticalScroller();
         float o = vertical ? offset.Y : offset.X;
         float v = vertical ? m_Velocity.Y : m_Velocity.X;
-        GetClipBounds(out Vector2 ctl, out Vector2 cbr);
-        Vector2 group = GroupSize();
-        // The end is where the group's far edge meets the clip's far edge. Measured against the clip's own
-        // edge (not its width from 0) so centre-origin scenes and clip boxes away from the origin work, and
-        // never above 0, so a group narrower than its clip is not pushed away from the start.
-        float limit = vertical
-            ? -m_Spacing.Y * m_VirtualSize + (cbr.Y - ctl.Y) - 0.5f * m_Spacing.Y - m_SpaceBetweenItems.Y
-            : cbr.X - (m_Border + group.X);
-        limit = Math.Min(0f, limit);
+        float limit = EndLimit(vertical);
         if (o > 0f && v >= 0f)
         {
             o = m_Touched ? o - v * dt * 0.5f : o * 0.8f;

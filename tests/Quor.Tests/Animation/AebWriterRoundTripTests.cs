@@ -44,4 +44,59 @@ public class AebWriterRoundTripTests
         Assert.Equal(0.6f, first.GetOpacity(), 2);
         Assert.Equal(1f, first.m_Colour.X);
     }
+
+    /// <summary>
+    /// The demo scene read as UIT and as compiled by the scenes step: played side by side, every group
+    /// takes the same values in every sequence.
+    /// </summary>
+    [Fact]
+    public void The_compiled_demo_scene_plays_like_its_UIT_source()
+    {
+        string file = Path.Combine(RepoRoot(), "content", "scenes", "AnimDemo.uit");
+        var doc = new System.Xml.XmlDocument();
+        doc.Load(file);
+        var uitScene = new SVGResource();
+        uitScene.ParseUIT(doc.DocumentElement!);
+        var uitAnim = new SVGAnimationResource();
+        uitAnim.ParseUIT(doc.DocumentElement, uitScene.GetHierarchy());
+
+        byte[] aeb = ContentBuilder.Scenes.UitSceneCompiler.Compile(file).ToBytes();
+        var aebScene = new SVGResource();
+        aebScene.ParseAEB(aeb);
+        var aebAnim = new SVGAnimationResource();
+        Assert.True(aebAnim.ParseAEB(aeb));
+
+        foreach (var seq in uitAnim.m_pAnimations)
+        {
+            var a = new SVGAnimationPlayer(uitAnim);
+            a.BindToHierarchy(uitScene.GetHierarchy());
+            var b = new SVGAnimationPlayer(aebAnim);
+            b.BindToHierarchy(aebScene.GetHierarchy());
+            Assert.True(a.PlaySequence(seq.GetName()));
+            Assert.True(b.PlaySequence(seq.GetName()));
+            Assert.Equal(a.GetSequenceLength(), b.GetSequenceLength(), 4);
+            for (int step = 0; step < 40; step++)
+            {
+                a.Animate(0.05f); a.UpdateHierarchy();
+                b.Animate(0.05f); b.UpdateHierarchy();
+                foreach (var name in uitAnim.m_Bindings)
+                {
+                    var ea = uitScene.GetHierarchy().Find<SVGGroup>(name)!;
+                    var eb = aebScene.GetHierarchy().Find<SVGGroup>(name)!;
+                    string where = seq.GetName() + "/" + name + " at step " + step;
+                    Assert.True(Vector4.Distance(ea.GetPosition(), eb.GetPosition()) < 0.01f, where + ": " + ea.GetPosition() + " vs " + eb.GetPosition());
+                    Assert.True(MathF.Abs(ea.GetScale().X - eb.GetScale().X) + MathF.Abs(ea.GetScale().Y - eb.GetScale().Y) < 0.001f, where);
+                    Assert.True(Quaternion.Dot(ea.GetRotation(), eb.GetRotation()) > 0.9999f, where);
+                    Assert.Equal(ea.GetOpacity(), eb.GetOpacity(), 2);
+                }
+            }
+        }
+    }
+
+    private static string RepoRoot([System.Runtime.CompilerServices.CallerFilePath] string here = "")
+    {
+        var dir = new DirectoryInfo(Path.GetDirectoryName(here)!);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HappyCluxa.sln"))) dir = dir.Parent;
+        return dir!.FullName;
+    }
 }

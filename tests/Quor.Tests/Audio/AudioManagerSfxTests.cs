@@ -122,4 +122,23 @@ public sealed class AudioManagerSfxTests : IDisposable
         Assert.Equal(list.ToHashSet(), picked);
         Assert.Null(m_Audio.PlaySFX((IReadOnlyList<string>?)null, default));
     }
+
+    [Fact]
+    public void Effects_play_at_the_listener_and_narration_at_the_origin()
+    {
+        var camera = new HostObject("MainSceneCamera") { position = new System.Numerics.Vector3(5, 6, 0) };
+        try
+        {
+            m_Audio.SetCamera(camera);
+            m_Audio.PlaySFX("SFX_Pop");
+            Assert.Equal(camera.position, m_Audio.m_SFXCache["SFX_Pop"].m_AudioSource.gameObject.position);
+            m_Audio.PlayNarration("SFX_ButtonPress");
+            Assert.Equal(System.Numerics.Vector3.Zero, m_Audio.m_SFXCache["SFX_ButtonPress"].m_AudioSource.gameObject.position);
+            Assert.Equal("Audio:SFX_Pop", m_Audio.m_SFXCache["SFX_Pop"].m_AudioSource.gameObject.name);
+        }
+        finally
+        {
+            m_Audio.SetCamera(null);
+        }
+    }
 }

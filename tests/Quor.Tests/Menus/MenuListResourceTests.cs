@@ -78,7 +78,7 @@ public sealed class MenuListResourceTests : IDisposable
         int steps = 0;
         while (!sliced.PollLoading() && steps < 100) steps++;
         Assert.True(steps < 100);
-        Assert.Equal(new[] { "L", "L" }, LayerNames(sliced));
+        Assert.Equal(new[] { "L" }, LayerNames(sliced));
     }
 
     [Fact]

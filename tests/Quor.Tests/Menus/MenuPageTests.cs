@@ -254,4 +254,39 @@ public sealed class MenuPageTests : IDisposable
         Assert.Equal(-500f, root.m_SVGRenderOffset.X, 0.01f);
         Assert.Equal(250f, root.m_SVGRenderOffset.Y, 0.01f);
     }
+
+    [Fact]
+    public void A_time_sliced_list_load_runs_one_step_a_frame_refuses_a_second_load_and_attaches_its_pages()
+    {
+        k.Boot(TwoPages);
+        k.Write("UI/More.xml", """<root><menulayer name="Extra"/><menu name="More"><layer name="Extra"/><layer name="Plain"/></menu></root>""");
+        k.Root!.LoadAdditiveMenuList("UI/More.xml", true);
+        k.Root.LoadAdditiveMenuList("UI/Other.xml", true);
+        Assert.Contains("CANT LOAD TWO SETS OF MENUS AT THE SAME TIME UI/Other.xml WONT GET LOADED", k.Errors);
+        int polls = 0;
+        while (!k.Root.PollAdditiveMenuListLoad() && polls < 20) polls++;
+        // Kick-off, two elements, completion step, finalise.
+        Assert.Equal(4, polls);
+        Assert.True(k.Root.IsMenuListLoaded("UI/More.xml"));
+        Assert.False(k.Root.IsMenuListLoaded("UI/Other.xml"));
+        k.Root.StartMenu("More", false);
+        Assert.Equal(1, FramesUntil("More"));
+        Assert.True(k.Root.GetMenuLayer("Extra")!.m_Initialized);
+    }
+
+    [Fact]
+    public void A_menu_load_transition_leaves_the_page_loads_the_list_and_starts_the_named_page()
+    {
+        k.Boot(TwoPages);
+        FramesUntil("Start");
+        k.Steps(40);
+        k.Write("UI/Game.xml", """<root><menulayer name="GameLayer"/><menu name="GamePage"><layer name="GameLayer"/></menu></root>""");
+        k.Root!.MenuLoadTransition("GamePage", "UI/Game.xml");
+        Assert.False(k.Root.IsMenuListLoaded("UI/Game.xml"));
+        int frames = FramesUntil("GamePage");
+        Assert.InRange(frames, 29, 35);
+        Assert.True(k.Root.IsMenuListLoaded("UI/Game.xml"));
+        Assert.True(k.Root.GetMenuLayer("GameLayer")!.IsActive());
+        Assert.Equal("", k.Root.m_NextMenuRequiredXML);
+    }
 }

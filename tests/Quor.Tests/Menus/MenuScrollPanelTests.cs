@@ -109,6 +109,22 @@ public sealed class MenuScrollPanelTests : IDisposable
         Assert.Equal(panel.m_StartIndex, panel.GetVirtualIndex(panel.m_OptionIndex));
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("class=\"Quor.Menus.MenuScrollPanelOLD\"", true)]
+    public void Only_the_old_panel_keeps_scrolling_with_processing_switched_off(string panelClass, bool scrolls)
+    {
+        MenuScrollPanel panel = Boot(panelClass);
+        panel.SetProcessEnabled(false);
+        k.Step(() => MenuTestKit.Touch(1, TouchPhase.Began, 640f, 360f));
+        for (int i = 1; i <= 5; i++)
+        {
+            float x = 640f - i * 20f;
+            k.Step(() => MenuTestKit.Touch(1, TouchPhase.Moved, x, 360f));
+        }
+        Assert.Equal(scrolls, panel.GetScrollOffset().X < -10f);
+    }
+
     /// <summary>An option that remembers which list item it was last asked to show.</summary>
     public sealed class RefreshRecorder : MenuOption
     {

@@ -14,6 +14,8 @@ public sealed class AebWriter
 {
     public int Width;
     public int Height;
+    /// <summary>The header's fill word, which readers skip (0 unless set).</summary>
+    public int Fill;
     public readonly List<AebEntityDesc> Entities = new();
     public AebAnimationDesc? Animation;
 
@@ -126,7 +128,7 @@ public sealed class AebWriter
         I(12, BitConverter.SingleToInt32Bits(Animation?.FrameRate ?? 30f));
         I(16, Width);
         I(20, Height);
-        I(24, 0);
+        I(24, Fill);
         I(28, m_StringOffsets.Count); I(32, st.off); I(36, st.size);
         I(40, markerCount); I(44, mk.off); I(48, mk.size);
         I(52, layerCount); I(56, ly.off); I(60, ly.size);

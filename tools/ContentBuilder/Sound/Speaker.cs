@@ -4,22 +4,27 @@ using System.Text;
 namespace ContentBuilder.Sound;
 
 /// <summary>
-/// Speaks one line with espeak-ng, trims and levels it with sox and encodes it with oggenc. Every
+/// Speaks one line with espeak-ng (or a Festival voice), trims and levels it with sox and encodes it with oggenc. Every
 /// tool runs with fixed settings (no dither, fixed stream serial) so the same line gives the same bytes.
 /// </summary>
 public sealed class Speaker
 {
-    /// <summary>Voice settings per language: espeak voice, variant, words per minute, pitch (0-99).</summary>
+    /// <summary>Voice settings per language: voice, variant, words per minute, pitch (0-99); Festival voices use only the speed.</summary>
     public sealed record Voice(string Name, string Variant, int Speed, int Pitch);
 
     public const int Rate = 16000;
     public const string Quality = "1";
 
-    public static readonly string[] Tools = { "espeak-ng", "sox", "oggenc" };
+    /// <summary>Voice names with this prefix are Festival voices ("festival:cmu_us_slt_arctic_hts").</summary>
+    public const string FestivalPrefix = "festival:";
+    const double FestivalWordsPerMinute = 145;
 
-    public static void CheckTools()
+    public static void CheckTools(IEnumerable<Voice> voices)
     {
-        foreach (var tool in Tools)
+        var tools = new List<string> { "sox", "oggenc" };
+        if (voices.Any(v => !v.Name.StartsWith(FestivalPrefix, StringComparison.Ordinal))) tools.Add("espeak-ng");
+        if (voices.Any(v => v.Name.StartsWith(FestivalPrefix, StringComparison.Ordinal))) tools.Add("text2wave");
+        foreach (var tool in tools)
             if (!OnPath(tool)) throw new BuildError("tools/ContentBuilder/setup.sh", 0, $"\"{tool}\" is not installed: run tools/ContentBuilder/setup.sh");
     }
 
@@ -32,7 +37,14 @@ public sealed class Speaker
         Directory.CreateDirectory(work);
         string txt = Path.Combine(work, "line.txt"), raw = Path.Combine(work, "raw.wav"), clean = Path.Combine(work, "clean.wav"), ogg = Path.Combine(work, "line.ogg");
         File.WriteAllText(txt, text, new UTF8Encoding(false));
-        Run("espeak-ng", source, line, "-b", "1", "-v", voice.Name + "+" + voice.Variant, "-s", voice.Speed.ToString(), "-p", voice.Pitch.ToString(), "-g", "3", "-w", raw, "-f", txt);
+        if (voice.Name.StartsWith(FestivalPrefix, StringComparison.Ordinal))
+        {
+            // Festival has no words-per-minute setting: stretch its durations from its usual pace instead.
+            string stretch = (FestivalWordsPerMinute / (double)voice.Speed).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+            Run("text2wave", source, line, "-eval", "(voice_" + voice.Name[FestivalPrefix.Length..] + ")", "-eval", "(Parameter.set 'Duration_Stretch " + stretch + ")", txt, "-o", raw);
+        }
+        else
+            Run("espeak-ng", source, line, "-b", "1", "-v", voice.Name + "+" + voice.Variant, "-s", voice.Speed.ToString(), "-p", voice.Pitch.ToString(), "-g", "3", "-w", raw, "-f", txt);
         // Trim the silence espeak leaves at both ends, soften the top a little, level to -2 dB peak,
         // leave a short breath before and after, and resample for a small file.
         Run("sox", source, line, "-D", "-R", "-V1", raw, "-b", "16", clean,

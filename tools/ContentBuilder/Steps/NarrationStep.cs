@@ -6,7 +6,7 @@ namespace ContentBuilder;
 /// Speaks content/narration/&lt;language&gt;.txt ("CLIP = line") into assets/Audio/&lt;folder&gt;/&lt;clip&gt;.ogg
 /// (English at the root of Audio/). English defines the clips; every language must give exactly the same
 /// ones, because the game has no fallback for a missing clip. Voices are set in content/narration/voices.txt
-/// ("language = voice variant speed pitch").
+/// ("language = voice variant speed pitch"; an espeak-ng voice, or "festival:" + a Festival voice).
 /// </summary>
 public sealed class NarrationStep : IBuildStep
 {
@@ -23,7 +23,7 @@ public sealed class NarrationStep : IBuildStep
             return File.Exists(p) ? KeyValueFile.Load(p) : throw new BuildError(p, 0, $"no narration for the language \"{l.Code}\"");
         }).ToList();
         CheckSameClips(files);
-        Speaker.CheckTools();
+        Speaker.CheckTools(voices.Values);
 
         var jobs = new List<(Language Lang, KeyValueFile File, KeyValueFile.Entry Entry)>();
         for (int i = 0; i < files.Count; i++)

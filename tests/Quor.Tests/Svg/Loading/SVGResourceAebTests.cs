@@ -130,6 +130,27 @@ public sealed class SVGResourceAebTests : IDisposable
     }
 
     [Fact]
+    public void Text_record_takes_its_box_font_alignment_and_tag()
+    {
+        var text = new AebEntityDesc
+        {
+            Attributes = A.AebEntityType_Text | A.AebEntityAlignHorz_Right | A.AebEntityAlignVert_Middle,
+            Name = "Score", W = 300, H = 80, Ax = -150, Ay = -40, FontSize = 48, FontFamily = "Round", FontText = "SCORE",
+            Colour = new Vector4(0, 0, 1, 1), Stroke = new Vector4(1, 1, 1, 1),
+        };
+        var res = Load("Text.uit", AebWriter.WriteScene(10, 10, new[] { text }));
+        var t = res.FindText("Score")!;
+        Assert.Equal(new Vector2(-150, -40), t.GetTextBoxOrigin());
+        Assert.Equal(new Vector2(300, 80), t.GetTextBoxSize());
+        Assert.Equal(SVGTextBoxType.SVGTextBox_Wrap, t.GetTextBoxType());
+        Assert.Equal(48f, t.GetFontSize());
+        Assert.Equal(SVGTextAlignmentHorz.SVGTextAlignmentHorz_Right, t.GetAlignmentHorz());
+        Assert.Equal(SVGTextAlignmentVert.SVGTextAlignmentVert_Middle, t.GetAlignmentVert());
+        Assert.Equal(new Vector4(0, 0, 1, 1), t.GetFillColour());
+        Assert.Equal("SCORE", t.GetText());
+    }
+
+    [Fact]
     public void Damaged_binary_files_never_throw()
     {
         byte[] good = AebWriter.WriteScene(10, 10, new[] { Group("G", Anchor(Image("A", "Play"))), Image("B", "Tile") });
