@@ -1,7 +1,15 @@
 using BenchmarkDotNet.Running;
 
-/// <summary>Runs the benchmarks: "dotnet run -c Release --project bench/Quor.Bench -- --filter *".</summary>
+/// <summary>
+/// Runs the benchmarks: "dotnet run -c Release --project bench/Quor.Bench -- --filter *"; or
+/// "-- --alloc SCENE [FRAMES]" for a quick count of the bytes a whole frame allocates.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == AllocationProbe.FLAG) return AllocationProbe.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -3,36 +3,53 @@ using Quor;
 using Quor.Host;
 using Quor.SVG;
 
-/// <summary>Loading the demonstration scene from its binary form against its UIT form.</summary>
+/// <summary>
+/// Loading a packaged scene with its animation as a layer does, from the compiled binary form against
+/// the UIT text form it was compiled from. The binary run reads the scene and then the animation tables
+/// of the same file; the UIT run parses the XML once for both.
+/// </summary>
 [MemoryDiagnoser]
 public class SceneLoadBenchmarks
 {
     private TexturePageLoader m_Pages = null!;
 
+    [Params("Demo.uit", "AnimDemo.uit", "Title.uit")]
+    public string Scene = "";
+
     [GlobalSetup]
     public void Setup()
     {
         BenchAssets.Use();
+        AssetStore.TextureDecoder = _ => new Texture2D(4, 4);
         HostWorld.Reset();
         var root = new HostObject("MenuRoot");
         m_Pages = root.AddComponent(new TexturePageLoader());
-        m_Pages.m_TexturePageFiles = new[] { new TexturePageInspectable("Demo/DemoPage.xml", "") };
+        var pages = new List<TexturePageInspectable> { new("Demo/DemoPage.xml", "") };
+        string dir = Path.Combine(BenchAssets.Root(), "AssetManager", "TexturePages");
+        foreach (string f in Directory.EnumerateFiles(dir, "*.xml").OrderBy(f => f, StringComparer.Ordinal))
+            pages.Add(new TexturePageInspectable("TexturePages/" + Path.GetFileName(f), ""));
+        m_Pages.m_TexturePageFiles = pages.ToArray();
         m_Pages.LoadTexturePages();
+        // Fonts and the dictionary are cached by their managers after the first load; warm them here.
+        LoadUit();
+        LoadAeb();
     }
 
     [Benchmark(Baseline = true)]
     public int LoadAeb()
     {
         var resource = new SVGResource();
-        resource.Load("Demo.uit");
-        return resource.GetHierarchy().GetNumHierarchyNodes();
+        resource.Load(Scene);
+        var animation = new SVGAnimationResource();
+        animation.LoadInner(Scene, resource.GetHierarchy());
+        return resource.GetHierarchy().GetNumHierarchyNodes() + animation.GetNumSequences();
     }
 
     [Benchmark]
     public int LoadUit()
     {
         var resource = new SVGResource();
-        resource.LoadUIT("Demo.uit");
-        return resource.GetHierarchy().GetNumHierarchyNodes();
+        resource.LoadUIT(Scene);
+        return resource.GetHierarchy().GetNumHierarchyNodes() + (resource.GetAnimationResource()?.GetNumSequences() ?? 0);
     }
 }

@@ -36,7 +36,7 @@ public static class StartupScene
         // The menu root takes its sprite batcher and texture-page loader from its own object.
         var menuRoot = new HostObject(MENU_ROOT, appRoot);
         menuRoot.AddComponent<SpriteMeshBatcher>();
-        menuRoot.AddComponent<TexturePageLoader>();
+        menuRoot.AddComponent<TexturePageLoader>().m_TexturePageFiles = TexturePageConfig.CreatePageFiles();
         menuRoot.AddComponent<MenuRoot>();
 
         // Menu and audio hooks of the boot states (a hook a test has set already is kept).

@@ -11,9 +11,6 @@ public class DeveloperMenuFlag : HostComponent
 {
     public const string FLAG = "--menu";
 
-    /// <summary>The page descriptions used when the start-up scene configured none (tags as the art names them).</summary>
-    public static readonly string[] DEFAULT_PAGE_TAGS = { "Menus", "Characters", "Common", "Coop", "Maze", "MuddyPuddles", "Jigsaw", "Stickerbook" };
-
     public string m_MenuList = "";
     public string m_Page = "";
     private bool m_Started;
@@ -57,7 +54,7 @@ public class DeveloperMenuFlag : HostComponent
     private static void EnsureTexturePages(TexturePageLoader? pages)
     {
         if (pages == null || pages.m_TexturePageFiles.Length > 0) return;
-        pages.m_TexturePageFiles = DEFAULT_PAGE_TAGS.Select(t => new TexturePageInspectable("TexturePages/" + t + ".xml", t)).ToArray();
+        pages.m_TexturePageFiles = TexturePageConfig.CreatePageFiles();
         pages.LoadTexturePages();
         MenuRoot.s_Instance?.RefreshAssets();
     }

@@ -57,6 +57,7 @@ public partial class Game
     public override void OnOverlay()
     {
         m_CurrentScene?.m_Controller?.DrawOverlayGUI();
+        Quor.SVG.SVGText.RenderOverlayTexts();
 
         m_showloading = m_DesiredShowLoading;
         GameSeams.SetNarrationQueuePaused?.Invoke(m_showloading);

@@ -47,6 +47,7 @@ public sealed class PhraseAndSoundContentTests
         "GI11", "GI14", "GI13", "GI15", "GI16", "NA0019", "NA0020", "NA0034", "NA0040", "NA0014", "NA0015",
         "NA0016a", "NA0016b", "NA0033a", "NA0033b", "NA0035", "NA0036", "NA0038",
         "JP03", "JP05", "JP06", "JP07", "JP08", "JP09", "JP10", "NA0046", "NA0047",
+        "HTP_NST", "HTP_COOP", "HTP_MZ", "HTP_MP", // offered to the how-to-play layers' "narration" attribute
     };
 
     static readonly string[] AudioFolders = { "", "Brazilian/", "French/", "German/", "Italian/", "Mexican/", "Polish/", "Russian/", "Spanish/", "Taiwanese/", "Korean/", "Chinese/" };

@@ -60,7 +60,7 @@ public sealed class SceneBuildTests : IDisposable
         pages.LoadTexturePages();
 
         var (uit, aeb) = LoadBothForms(kit, scene);
-        AssertSameTree(uit, aeb);
+        AssertSameTree(uit, aeb, UitSceneCompiler.Compile(Path.Combine(ContentScenes, scene)));
         AssertSamePlayback(scene, uit, aeb);
     }
 
@@ -128,7 +128,7 @@ public sealed class SceneBuildTests : IDisposable
     {
         var kit = FixtureKit(scene, text);
         var (uit, aeb) = LoadBothForms(kit.Kit, scene);
-        AssertSameTree(uit, aeb);
+        AssertSameTree(uit, aeb, UitSceneCompiler.Compile(UitSource.Parse(scene, text)));
         AssertSamePlayback(scene, uit, aeb);
     }
 
@@ -147,7 +147,8 @@ public sealed class SceneBuildTests : IDisposable
             """;
         var kit = FixtureKit("Boxes.uit", text);
         var (uit, aeb) = LoadBothForms(kit.Kit, "Boxes.uit");
-        AssertSameTree(uit, aeb);
+        var compiled = UitSceneCompiler.Compile(UitSource.Parse("Boxes.uit", text));
+        AssertSameTree(uit, aeb, compiled);
 
         var hit = aeb.FindHitBox("ButtonHit")!;
         Assert.False(hit.IsClipBox());
@@ -161,7 +162,7 @@ public sealed class SceneBuildTests : IDisposable
         Assert.Same(hit.m_Parent, after.m_Parent);
         Assert.Null(uit.FindHitBox("ButtonHit"));
 
-        byte[] bytes = UitSceneCompiler.Compile(UitSource.Parse("Boxes.uit", text)).ToBytes();
+        byte[] bytes = compiled.ToBytes();
         Assert.Equal(new byte[] { 0x33, 0x66, 0x99, 0x80 }, bytes[24..28]);
         Assert.Equal((800, 600), (BitConverter.ToInt32(bytes, 16), BitConverter.ToInt32(bytes, 20)));
     }
@@ -282,7 +283,8 @@ public sealed class SceneBuildTests : IDisposable
     private static List<SVGEntity> Comparable(SVGResource r) =>
         r.GetHierarchy().m_Nodes.Where(n => n is not SVGHitBox).ToList();
 
-    private static void AssertSameTree(SVGResource uit, SVGResource aeb)
+    /// <summary>The trees must match; panel corners must match unless the compiler reported that they would not.</summary>
+    private static void AssertSameTree(SVGResource uit, SVGResource aeb, CompiledScene compiled)
     {
         Assert.Equal(uit.GetWidth(), aeb.GetWidth());
         Assert.Equal(uit.GetHeight(), aeb.GetHeight());
@@ -293,6 +295,13 @@ public sealed class SceneBuildTests : IDisposable
         {
             Assert.Equal(ParentIndex(u, u[i]), ParentIndex(a, a[i]));
             AssertSameEntity(u[i], a[i]);
+            if (u[i] is SVGPanel panel)
+            {
+                bool reported = compiled.Warnings.Any(w => w.Contains("<box9> " + panel.GetName() + ":"));
+                float apart = Vector2.Distance(panel.GetCornerSize(), ((SVGPanel)a[i]).GetCornerSize());
+                Assert.True(reported == apart > UitSceneCompiler.CORNER_TOLERANCE,
+                    $"{panel.GetName()} corners {panel.GetCornerSize()} against {((SVGPanel)a[i]).GetCornerSize()}, reported: {reported}");
+            }
         }
     }
 

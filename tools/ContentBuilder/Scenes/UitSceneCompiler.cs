@@ -27,9 +27,13 @@ public sealed class UitSceneCompiler
     public const float DEFAULT_FONT_SIZE = 32f;
     public const string HIT_BOX = "hit";
     public const string CLIP_BOX = "clip";
+    /// <summary>How far (in scene units) the two forms' panel corners may differ before it is reported.</summary>
+    public const float CORNER_TOLERANCE = 0.5f;
 
     private readonly UitSource m_Src;
     private readonly CompiledScene m_Scene = new();
+    /// <summary>Scale of the nearest enclosing group (the scene root counts as one of scale 1).</summary>
+    private Vector2 m_GroupScale = Vector2.One;
 
     private UitSceneCompiler(UitSource src) { m_Src = src; }
 
@@ -73,7 +77,7 @@ public sealed class UitSceneCompiler
             case "box9":
             {
                 AebEntityDesc d = Drawable(e, into, A.AebEntityType_Panel, s_Panel);
-                CheckSplit(e);
+                CheckCorners(e, d, ReadSplit(e));
                 ReadElements(e, d.Children);
                 return;
             }
@@ -89,7 +93,10 @@ public sealed class UitSceneCompiler
                 AebEntityDesc g = Entity(e, into, A.AebEntityType_Group, s_Group);
                 // The group's content hangs below its anchor; the record is only needed when there is content.
                 var anchor = new AebEntityDesc { Attributes = A.AebEntityType_Group | A.AebEntityFlag_Anchor };
+                Vector2 outer = m_GroupScale;
+                m_GroupScale = new Vector2(g.Sx, g.Sy);
                 ReadElements(e, anchor.Children);
+                m_GroupScale = outer;
                 if (anchor.Children.Count > 0) g.Children.Add(anchor);
                 return;
             }
@@ -161,19 +168,35 @@ public sealed class UitSceneCompiler
         d.H = m_Src.Float(e, "height") ?? 0f;
     }
 
-    /// <summary>
-    /// The reader needs four numbers; the binary form has no room for them (its panels size their
-    /// corners from the picture), so they are only checked.
-    /// </summary>
-    private void CheckSplit(XElement e)
+    /// <summary>The four numbers of "split"; the reader uses the first two as fractions of the panel's size.</summary>
+    private Vector2 ReadSplit(XElement e)
     {
         XAttribute? split = UitSource.Attr(e, "split");
         if (split == null) throw m_Src.Error(e, "<box9> needs split=\"x,y,x,y\"");
         var parts = split.Value.Split(',');
+        var v = new float[4];
         bool ok = parts.Length == 4;
-        foreach (string p in parts)
-            ok &= float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v);
+        for (int i = 0; ok && i < 4; i++)
+            ok = float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) && float.IsFinite(v[i]);
         if (!ok) throw m_Src.Error(split, "split=\"" + split.Value + "\" must be four comma-separated numbers");
+        return new Vector2(v[0], v[1]);
+    }
+
+    /// <summary>
+    /// The binary form has no room for the split: its reader makes the corners a third of the panel's size
+    /// over the enclosing group's scale (components below 1 count as 1). A split that disagrees is reported
+    /// with the one that would match.
+    /// </summary>
+    private void CheckCorners(XElement e, AebEntityDesc d, Vector2 split)
+    {
+        float gx = MathF.Abs(m_GroupScale.X) < 1f ? 1f : m_GroupScale.X;
+        float gy = MathF.Abs(m_GroupScale.Y) < 1f ? 1f : m_GroupScale.Y;
+        var binary = new Vector2(MathF.Abs(d.W * 0.333f / gx), MathF.Abs(d.H * 0.333f / gy));
+        var text = new Vector2(MathF.Abs(d.W * split.X), MathF.Abs(d.H * split.Y));
+        if (Vector2.Distance(binary, text) <= CORNER_TOLERANCE) return;
+        string F(float f) => f.ToString("0.####", CultureInfo.InvariantCulture);
+        m_Src.Warn(e, $"<box9> {d.Name}: the binary form's corners are ({F(binary.X)}, {F(binary.Y)}) where split gives ({F(text.X)}, {F(text.Y)}); "
+            + $"split=\"{F(0.333f / gx)},{F(0.333f / gy)},...\" matches");
     }
 
     private void ReadText(XElement e, AebEntityDesc d)

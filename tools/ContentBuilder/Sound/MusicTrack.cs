@@ -175,7 +175,6 @@ public sealed class MusicTrack
             double start = i * stepSeconds;
             if (p.Drum.Length > 0)
             {
-                if (tok == ".") continue;
                 foreach (var d in Drum(p.Drum, start, tok == "X" ? 1.0 : 0.7, p.Template.Volume))
                     d.Render(buf, Rate, seed + (uint)i * 31u, Loop);
                 continue;

@@ -25,19 +25,20 @@ public sealed class NarrationStep : IBuildStep
         CheckSameClips(files);
         Speaker.CheckTools(voices.Values);
 
-        var jobs = new List<(Language Lang, KeyValueFile File, KeyValueFile.Entry Entry)>();
+        var jobs = new List<(int Lang, KeyValueFile.Entry Entry)>();
         for (int i = 0; i < files.Count; i++)
-            foreach (var e in files[i].Entries) jobs.Add((Language.All[i], files[i], e));
+            foreach (var e in files[i].Entries) jobs.Add((i, e));
         string scratch = Path.Combine(Path.GetTempPath(), "contentbuilder-narration-" + Environment.ProcessId);
         var sizes = new long[Language.All.Count];
         try
         {
             Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, j =>
             {
-                var (lang, file, entry) = jobs[j];
-                var ogg = Speaker.Speak(entry.Value, voices[lang.Code], Path.Combine(scratch, j.ToString()), file.Path, entry.Line);
+                var (i, entry) = jobs[j];
+                var lang = Language.All[i];
+                var ogg = Speaker.Speak(entry.Value, voices[lang.Code], Path.Combine(scratch, j.ToString()), files[i].Path, entry.Line);
                 ctx.WriteAsset("Audio/" + lang.ClipPath(entry.Key) + ".ogg", ogg);
-                Interlocked.Add(ref sizes[Language.All.ToList().IndexOf(lang)], ogg.Length);
+                Interlocked.Add(ref sizes[i], ogg.Length);
             });
         }
         finally

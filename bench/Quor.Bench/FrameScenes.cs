@@ -1,0 +1,59 @@
+using Quor;
+using Quor.Host;
+
+/// <summary>
+/// Boots one whole-frame scenario on the headless backend and returns its frame runner, warmed up:
+/// "Demo" and "AnimDemo" (the scene viewer, the second playing a looping sequence), "Crowd"
+/// (<see cref="CrowdScene"/>), "Menu" (the game booted into the demonstration menu list) and "Game"
+/// (the game booted into its front end).
+/// </summary>
+public static class FrameScenes
+{
+    public static readonly string[] Names = { "Demo", "AnimDemo", "Crowd", "Menu", "Game" };
+
+    public const float FRAME_TIME = 1f / 60f;
+
+    public static HostRunner Boot(string name, int warmUpFrames = 300)
+    {
+        BenchAssets.Use();
+        PngCodec.Install();
+        AudioFileInfo.Install();
+        // The game writes its save file; keep it away from the user's own data.
+        string data = Path.Combine(Path.GetTempPath(), "quor-bench-data");
+        Directory.CreateDirectory(data);
+        DataFolder.Path = data;
+        HostRandom.Seed(1);
+
+        HostWorld.Reset();
+        switch (name)
+        {
+            case "Demo": BuildGame("--scene", "Demo.uit"); break;
+            case "AnimDemo": BuildGame("--scene", "AnimDemo.uit", "--play", "Celebrate"); break;
+            case "Menu": BuildGame("--menu", "UI/Demo.xml", "DemoPage1"); break;
+            case "Game": BuildGame(); break;
+            case "Crowd": BuildCrowd(); break;
+            default: throw new ArgumentException("unknown frame scenario " + name + " (" + string.Join(", ", Names) + ")");
+        }
+        var runner = new HostRunner(new HeadlessBackend(1280, 720), new RunnerOptions { FixedDeltaTime = FRAME_TIME });
+        for (int i = 0; i < warmUpFrames; i++) runner.StepFrame();
+        return runner;
+    }
+
+    private static void BuildGame(params string[] flags)
+    {
+        StartupScene.DeveloperFlags = flags;
+        StartupScene.Build();
+    }
+
+    private static void BuildCrowd()
+    {
+        var root = new HostObject("Crowd");
+        root.AddComponent<PlatformUtils>();
+        root.AddComponent<SpriteMeshBatcher>();
+        var pages = root.AddComponent<TexturePageLoader>();
+        pages.m_TexturePageFiles = SceneViewer.PAGE_FILES
+            .Where(p => AssetStore.Exists(EngineConfig.ASSET_MANAGER_ROOT + p, AssetStore.TextExtensions))
+            .Select(p => new TexturePageInspectable(p, "")).ToArray();
+        root.AddComponent(new CrowdScene());
+    }
+}
