@@ -61,12 +61,14 @@ public class TextLayoutBenchmarks
         return m_Text.GetQuads().Count;
     }
 
-    /// <summary>One frame of the unchanged text: its glyphs placed in world space and submitted.</summary>
+    /// <summary>One frame of the unchanged text: its glyphs placed in world space and handed to the batcher.</summary>
     [Benchmark]
     public void SteadyFrame()
     {
         m_Batcher.ClearSprites();
         m_Text.Render();
+        // A one-layer font queues its glyphs by page; the batcher's late step would take them from here.
+        m_Batcher.FlushQueuedSprites();
     }
 
     private static string Paragraph(string s) =>

@@ -8,7 +8,8 @@ using Quor.SVG;
 /// Developer viewer for "--scene FILE": instead of the game, one scene file (named as the scene loader
 /// takes it, for example "Demo.uit") is shown full-canvas with every texture page that is packaged.
 /// Images named "ClipBox…" become clip boxes and images named "Donut…" become animated rings, so the
-/// demonstration scene can show the drawables its file formats cannot describe.
+/// demonstration scene can show the drawables its file formats cannot describe; texts follow the
+/// conventions of <see cref="SceneViewerTexts"/>, and "--language CODE" picks the dictionary language.
 /// </summary>
 public class SceneViewer : HostComponent
 {
@@ -26,6 +27,8 @@ public class SceneViewer : HostComponent
     };
 
     public string m_SceneFile = "";
+    public string? m_Language;
+    public SceneViewerTexts? m_Texts;
     public SVGResource? m_Resource;
     public readonly List<SVGDonut> m_Donuts = new();
     public float m_Time;
@@ -34,22 +37,14 @@ public class SceneViewer : HostComponent
     public override int ExecutionOrder => 50;
 
     /// <summary>The FILE of "--scene FILE" (or "--scene=FILE"), or null when the flag is absent.</summary>
-    public static string? FindSceneFlag(IReadOnlyList<string> flags)
-    {
-        for (int i = 0; i < flags.Count; i++)
-        {
-            if (flags[i] == FLAG) return i + 1 < flags.Count ? flags[i + 1] : "";
-            if (flags[i].StartsWith(FLAG + "=", StringComparison.Ordinal)) return flags[i].Substring(FLAG.Length + 1);
-        }
-        return null;
-    }
+    public static string? FindSceneFlag(IReadOnlyList<string> flags) => DevFlags.FindValue(flags, FLAG);
 
     /// <summary>Builds the viewer's start-up scene when the flag is given; false leaves the game to start normally.</summary>
     public static bool TryBuild(IReadOnlyList<string> flags)
     {
         string? file = FindSceneFlag(flags);
         if (file == null) return false;
-        if (file.Length == 0 || file.StartsWith("--", StringComparison.Ordinal))
+        if (DevFlags.IsMissing(file))
         {
             HostLog.Error(FLAG + " needs a scene file, for example " + FLAG + " Demo.uit");
             return false;
@@ -61,7 +56,7 @@ public class SceneViewer : HostComponent
         pages.m_TexturePageFiles = PAGE_FILES
             .Where(p => AssetStore.Exists(EngineConfig.ASSET_MANAGER_ROOT + p, AssetStore.TextExtensions))
             .Select(p => new TexturePageInspectable(p, "")).ToArray();
-        root.AddComponent(new SceneViewer { m_SceneFile = file });
+        root.AddComponent(new SceneViewer { m_SceneFile = file, m_Language = SceneViewerLanguage.FindLanguageFlag(flags) });
         SceneViewerPlayback.TryAttach(root, flags);
         return true;
     }
@@ -70,9 +65,13 @@ public class SceneViewer : HostComponent
     {
         m_Batcher = gameObject.GetComponent<SpriteMeshBatcher>();
         gameObject.GetComponent<TexturePageLoader>()?.LoadTexturePages();
+        // Before the load: texts lay out their phrases as they are created.
+        if (m_Language != null) SceneViewerLanguage.Apply(m_Language);
         m_Resource = new SVGResource();
         if (!m_Resource.Load(m_SceneFile)) HostLog.Warning("Scene viewer: " + m_SceneFile + " did not load completely");
         ApplyDemoConventions(m_Resource.GetHierarchy(), m_Donuts);
+        // Label pixels per scene unit while the whole canvas height fills the window.
+        m_Texts = SceneViewerTexts.Apply(m_Resource.GetHierarchy(), HostScreen.height / MenuRoot.m_DefaultCanvasSize.Y);
         HostCamera.ClearColor = BackgroundColour(m_SceneFile, m_Resource);
         HostLog.Info("Scene viewer: " + m_SceneFile + " (" + (m_Resource.IsUIT() ? "centre" : "top-left") + " origin, "
             + m_Resource.GetHierarchy().GetNumHierarchyNodes() + " entities)");
@@ -131,7 +130,11 @@ public class SceneViewer : HostComponent
         m_Batcher?.ClearSprites();
         // The rings fill and empty so their segments can be seen.
         foreach (var donut in m_Donuts) donut.SetFillPercent(0.55f + 0.45f * MathF.Sin(m_Time * 1.5f));
+        m_Texts?.Update(m_Time);
     }
+
+    /// <summary>Engine-font texts are labels of the overlay pass.</summary>
+    public override void OnOverlay() => SVGText.RenderOverlayTexts();
 
     public override void LateUpdate()
     {

@@ -18,22 +18,14 @@ public sealed class SceneViewerPlayback : HostComponent
     public override int ExecutionOrder => 60;
 
     /// <summary>The SEQUENCE of "--play SEQUENCE" (or "--play=SEQUENCE"), or null when the flag is absent.</summary>
-    public static string? FindPlayFlag(IReadOnlyList<string> flags)
-    {
-        for (int i = 0; i < flags.Count; i++)
-        {
-            if (flags[i] == FLAG) return i + 1 < flags.Count ? flags[i + 1] : "";
-            if (flags[i].StartsWith(FLAG + "=", StringComparison.Ordinal)) return flags[i].Substring(FLAG.Length + 1);
-        }
-        return null;
-    }
+    public static string? FindPlayFlag(IReadOnlyList<string> flags) => DevFlags.FindValue(flags, FLAG);
 
     /// <summary>Adds the playback to the viewer's object when the flag is given.</summary>
     public static void TryAttach(HostObject viewerRoot, IReadOnlyList<string> flags)
     {
         string? sequence = FindPlayFlag(flags);
         if (sequence == null) return;
-        if (sequence.Length == 0 || sequence.StartsWith("--", StringComparison.Ordinal))
+        if (DevFlags.IsMissing(sequence))
         {
             HostLog.Error(FLAG + " needs a sequence name, for example " + FLAG + " Idle");
             return;

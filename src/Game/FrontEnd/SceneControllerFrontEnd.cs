@@ -1,8 +1,13 @@
+using Quor;
+using Quor.Menus;
+
 // SEAM: the front-end controller replaces this file. Until the front end's screens exist this one
-// runs the base scene behaviour, switches to the post-boot loading picture and keeps it up, since
-// nothing else would be drawn.
+// shows the title page with its jingle, so a started game shows the family rather than a splash.
 public class SceneControllerFrontEnd : SceneController
 {
+    public const string TITLE_PAGE = "Intro";
+    public const string TITLE_JINGLE = "ZK_INTRO_MUSIC";
+
     private static SceneControllerFrontEnd? ms_This;
 
     public SceneControllerFrontEnd() { ms_This = this; }
@@ -14,6 +19,15 @@ public class SceneControllerFrontEnd : SceneController
         base.Begin();
         Game? game = Game.Instance();
         if (game == null) return;
+        MenuRoot? root = MenuRoot.s_Instance;
+        if (root != null && root.GetMenu(TITLE_PAGE) != null)
+        {
+            root.StartMenu(TITLE_PAGE, true);
+            AudioManager.Instance().PlaySFX(TITLE_JINGLE);
+            game.HideLoading();
+            return;
+        }
+        // No title page packaged: keep the post-boot loading picture up rather than an empty screen.
         game.SetLoadingImage("GUI/Loading", true);
         game.ShowLoading();
     }

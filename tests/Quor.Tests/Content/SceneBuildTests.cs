@@ -87,6 +87,8 @@ public sealed class SceneBuildTests : IDisposable
           <text id="Title" width="400" height="80" ax="0.5" ay="0.5" textTag="TITLE" font="Round" fontSize="48" hAlign="eRight" vAlign="eTop" c="0 255 0" sc="0 0 255"/>
           <text id="Plain" textTag="PLAIN"/>
           <image id="Child" xlink:href="Tile.png"><image id="OfImage" xlink:href="Tile.png" dx="3"/></image>
+          <box9 id="RootFrame" xlink:href="Panel.png" width="60" height="30" split="0.333,0.333,0.333,0.333"/>
+          <g id="Small" sx="0.5" sy="-0.5"><box9 id="SmallFrame" xlink:href="Panel.png" width="90" height="90" split="0.333,0.333,0,0"/></g>
         </uit>
         """;
 
@@ -252,6 +254,31 @@ public sealed class SceneBuildTests : IDisposable
         finally
         {
             Directory.Delete(repo, true);
+        }
+    }
+
+    [Fact]
+    public void Layers_showing_a_compiled_animated_scene_must_name_its_animation()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "quor-menus-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "UI"));
+            string list = Path.Combine(dir, "UI", "Main.xml");
+            File.WriteAllText(list, """
+                <menus>
+                  <menulayer name="Bare" svgfile="Title.uit"/>
+                  <menulayer name="Named" svgfile="Title.uit" animation="Title.uit"/>
+                  <menulayer name="Still" svgfile="Demo.uit"/>
+                </menus>
+                """);
+            File.WriteAllText(Path.Combine(dir, "UI", "Broken.xml"), "<menus>");
+            var warnings = ScenesStep.LayersMissingTheirAnimation(dir, new HashSet<string> { "Title.uit" });
+            Assert.Equal(new[] { list + ":2: warning: Title.uit is loaded from its compiled form, which brings no animation: add animation=\"Title.uit\"" }, warnings);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
         }
     }
 
