@@ -29,7 +29,7 @@ public static class AllocationProbe
             if (bytes == 0) continue;
             if (allocating++ < 20) Console.WriteLine($"frame {runner.FramesRun}: {bytes} bytes");
         }
-        int draws = (runner.Backend as HeadlessBackend)?.LastFrame.Draws.Count ?? 0;
+        int draws = (runner.Backend as HeadlessBackend ?? (runner.Backend as CirclingFingerBackend)?.Inner)?.LastFrame.Draws.Count ?? 0;
         Console.WriteLine($"{args[1]}: {frames} frames, {allocating} allocated, {total} bytes in all, {total / (double)frames:0.#} bytes per frame, {draws} draws in the last frame");
         return 0;
     }

@@ -7,11 +7,13 @@ using Quor.SVG;
 /// <summary>
 /// A busy stage for whole-frame benchmarks: many copies of the animation demo scene (five characters
 /// each), every copy driven by its own sub-player queue and labelled by two texts, a short name and a
-/// wrapped caption, all drawn through the sprite batcher in the late pass.
+/// wrapped caption, all drawn through the sprite batcher in the late pass; every sixth copy also has a
+/// quoted-literal label in the engine font, drawn in the overlay pass.
 /// </summary>
 public sealed class CrowdScene : HostComponent
 {
     public const string SCENE_FILE = "AnimDemo.uit";
+    public const string ENGINE_FONT = "Fonts/Tibblepig";
     public const string CAPTION = "Every chick in the yard hops, bounces and drifts to its own queue of steps.";
 
     public int m_Copies = 48;
@@ -47,6 +49,7 @@ public sealed class CrowdScene : HostComponent
                 m_Texts.Add(AddText(h, font, "Yard " + (i + 1), new Vector2(0f, 500f), 90f, SVGTextBoxType.SVGTextBox_None));
                 m_Texts.Add(AddText(h, font, CAPTION, new Vector2(-900f, 560f), 70f, SVGTextBoxType.SVGTextBox_Wrap));
             }
+            if (i % 6 == 0) m_Texts.Add(AddEngineFontLabel(h, "'Pen " + (i / 6 + 1) + "'"));
             h.Serialize();
 
             m_Animation ??= scene.GetAnimationResource();
@@ -69,6 +72,19 @@ public sealed class CrowdScene : HostComponent
         t.SetTextBoxSize(new Vector2(1800f, 300f));
         t.SetPosition(pos.X, pos.Y, 0f, 1f);
         t.SetText(text);
+        h.GetAnchor()!.AddChild(t);
+        return t;
+    }
+
+    private static SVGText AddEngineFontLabel(SVGHierarchy h, string tag)
+    {
+        var t = new SVGText();
+        t.SetSVGSourceFormat(SVGSourceFormat.eUIT);
+        t.SetFontSize(80f);
+        t.SetTextBoxSize(new Vector2(600f, 120f));
+        t.SetPosition(0f, -700f, 0f, 1f);
+        t.SetEngineFont(ENGINE_FONT, 1f, 2);
+        t.SetTextTag(tag);
         h.GetAnchor()!.AddChild(t);
         return t;
     }
@@ -102,4 +118,6 @@ public sealed class CrowdScene : HostComponent
         m_Batcher?.SetOffset(new Vector3(-canvas.X * 0.5f, canvas.Y * 0.5f, 0f), false);
         for (int i = 0; i < m_Scenes.Count; i++) m_Scenes[i].GetHierarchy().Render();
     }
+
+    public override void OnOverlay() => SVGText.RenderOverlayTexts();
 }

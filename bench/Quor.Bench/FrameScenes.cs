@@ -4,12 +4,12 @@ using Quor.Host;
 /// <summary>
 /// Boots one whole-frame scenario on the headless backend and returns its frame runner, warmed up:
 /// "Demo" and "AnimDemo" (the scene viewer, the second playing a looping sequence), "Crowd"
-/// (<see cref="CrowdScene"/>), "Menu" (the game booted into the demonstration menu list) and "Game"
-/// (the game booted into its front end).
+/// (<see cref="CrowdScene"/>), "Menu" (the game booted into the demonstration menu list), "MenuTouch"
+/// (the same with a finger circling over its buttons) and "Game" (the game booted into its front end).
 /// </summary>
 public static class FrameScenes
 {
-    public static readonly string[] Names = { "Demo", "AnimDemo", "Crowd", "Menu", "Game" };
+    public static readonly string[] Names = { "Demo", "AnimDemo", "Crowd", "Menu", "MenuTouch", "Game" };
 
     public const float FRAME_TIME = 1f / 60f;
 
@@ -29,12 +29,15 @@ public static class FrameScenes
         {
             case "Demo": BuildGame("--scene", "Demo.uit"); break;
             case "AnimDemo": BuildGame("--scene", "AnimDemo.uit", "--play", "Celebrate"); break;
-            case "Menu": BuildGame("--menu", "UI/Demo.xml", "DemoPage1"); break;
+            case "Menu":
+            case "MenuTouch": BuildGame("--menu", "UI/Demo.xml", "DemoPage1"); break;
             case "Game": BuildGame(); break;
             case "Crowd": BuildCrowd(); break;
             default: throw new ArgumentException("unknown frame scenario " + name + " (" + string.Join(", ", Names) + ")");
         }
-        var runner = new HostRunner(new HeadlessBackend(1280, 720), new RunnerOptions { FixedDeltaTime = FRAME_TIME });
+        var headless = new HeadlessBackend(1280, 720);
+        IHostBackend backend = name == "MenuTouch" ? new CirclingFingerBackend(headless, 200f) : headless;
+        var runner = new HostRunner(backend, new RunnerOptions { FixedDeltaTime = FRAME_TIME });
         for (int i = 0; i < warmUpFrames; i++) runner.StepFrame();
         return runner;
     }

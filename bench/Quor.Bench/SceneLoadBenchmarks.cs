@@ -13,8 +13,18 @@ public class SceneLoadBenchmarks
 {
     private TexturePageLoader m_Pages = null!;
 
-    [Params("Demo.uit", "AnimDemo.uit", "Title.uit")]
+    [ParamsSource(nameof(CompiledScenes))]
     public string Scene = "";
+
+    /// <summary>Every packaged scene that has both forms.</summary>
+    public static IEnumerable<string> CompiledScenes()
+    {
+        string dir = Path.Combine(BenchAssets.Root(), "AssetManager", "SVG");
+        return Directory.EnumerateFiles(dir, "*.aeb")
+            .Select(f => Path.GetFileNameWithoutExtension(f) + ".uit")
+            .Where(uit => File.Exists(Path.Combine(dir, uit)))
+            .OrderBy(n => n, StringComparer.Ordinal);
+    }
 
     [GlobalSetup]
     public void Setup()

@@ -48,6 +48,8 @@ public class TextLayoutBenchmarks
         m_Text.SetPosition(100f, 100f, 0f, 1f);
         m_Text.SetText(ParagraphB);
         m_Text.SetText(ParagraphA);
+        if (m_Text.GetQuads().Count < 150 || m_Text.GetSize().Y < m_Text.GetFontSize() * 3f)
+            throw new InvalidOperationException($"the paragraph laid out as {m_Text.GetQuads().Count} glyphs, {m_Text.GetSize()} units: not a wrapped paragraph");
         // Settle the quad pool and the batcher's buffers.
         for (int i = 0; i < 3; i++) SteadyFrame();
     }

@@ -51,6 +51,44 @@ public class WindowRunTests
             Assert.True(DistinctColours(tex) > 1, "the screenshot is one flat colour");
     }
 
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_first_frame_shows_the_splash_at_full_height_centred_and_cropped(int width, int height)
+    {
+        RequireWindow();
+        string picture = Path.Combine(GameProcess.RepoRoot, "assets", "GUI", "LoadingSplash.png");
+        Skip.IfNot(File.Exists(picture), "no splash picture is packaged");
+        var splash = PngCodec.Decode(File.ReadAllBytes(picture))!;
+        string dir = GameProcess.TempDir("splash");
+        string shot = Path.Combine(dir, "frame1.png");
+        var r = GameProcess.Run(new[]
+        {
+            "--size", $"{width}x{height}", "--frames", "2", "--fixed-dt", "0.0166667",
+            "--screenshot", "1:" + shot, "--data-dir", Path.Combine(dir, "data"),
+        }, window: true);
+        Assert.True(r.ExitCode == 0, r.All);
+        var t = Screenshot(shot);
+        Assert.Equal((width, height), (t.Width, t.Height));
+
+        // The picture spans the window's height, is height × 3400/1536 + 2 wide and centred, so its
+        // left and right edges fall outside the window.
+        float w = height * 2.2135417f + 2f, left = -(w - width) / 2f;
+        int near = 0, samples = 0;
+        for (int gy = 1; gy < 12; gy++)
+        for (int gx = 1; gx < 16; gx++)
+        {
+            int sx = gx * width / 16, sy = gy * height / 12;
+            int px = (int)((sx + 0.5f - left) / w * splash.Width), py = (int)((sy + 0.5f) / height * splash.Height);
+            var want = splash.GetPixel(px, py);
+            var got = t.GetPixel(sx, sy);
+            samples++;
+            if (Math.Abs(want.r - got.r) + Math.Abs(want.g - got.g) + Math.Abs(want.b - got.b) < 60) near++;
+        }
+        // Filtering blurs edges between colours; nearly every sample still matches.
+        Assert.True(near >= samples * 9 / 10, $"only {near} of {samples} samples match the splash picture");
+    }
+
     [SkippableFact]
     public void The_host_demo_draws_textured_clipped_and_alpha_quads_at_the_asked_size()
     {

@@ -56,7 +56,16 @@ public sealed class BootHarness : IDisposable
 
     public static Game TheGame => Game.Instance() ?? throw new InvalidOperationException("no Game");
 
-    public void Build() => StartupScene.Build();
+    /// <summary>
+    /// The real start-up scene, minus its texture-page list: the harness's asset folder holds no
+    /// pages, and a missing page is rightly an error.
+    /// </summary>
+    public void Build()
+    {
+        StartupScene.Build();
+        var pages = HostWorld.Current.FindComponent<TexturePageLoader>();
+        if (pages != null) pages.m_TexturePageFiles = Array.Empty<TexturePageInspectable>();
+    }
 
     /// <summary>One frame; <paramref name="input"/> feeds this frame's touches and keys.</summary>
     public void Step(Action? input = null)

@@ -42,8 +42,16 @@ public sealed class SceneBuildTests : IDisposable
     {
         string source = Path.Combine(ContentScenes, scene);
         string aeb = Path.Combine(PackagedScenes, ScenesStep.BaseName(scene) + ".aeb");
-        Assert.True(File.Exists(aeb), aeb + " is missing: run the content builder");
-        Assert.Equal(UitSceneCompiler.Compile(source).ToBytes(), File.ReadAllBytes(aeb));
+        CompiledScene compiled = UitSceneCompiler.Compile(source);
+        if (compiled.CanBeBinary)
+        {
+            Assert.True(File.Exists(aeb), aeb + " is missing: run the content builder");
+            Assert.Equal(compiled.ToBytes(), File.ReadAllBytes(aeb));
+        }
+        else
+        {
+            Assert.False(File.Exists(aeb), aeb + " would hide the UIT form, which it cannot show as written");
+        }
         Assert.Equal(File.ReadAllBytes(source), File.ReadAllBytes(Path.Combine(PackagedScenes, scene)));
     }
 
@@ -59,8 +67,14 @@ public sealed class SceneBuildTests : IDisposable
         pages.m_TexturePageFiles = PageDescriptions().Select(p => new TexturePageInspectable(p, "")).ToArray();
         pages.LoadTexturePages();
 
+        if (!UitSceneCompiler.Compile(Path.Combine(ContentScenes, scene)).CanBeBinary)
+        {
+            Assert.True(new SVGResource().Load(scene));
+            Assert.True(kit.Logged(LogLevel.Info, "LOAD::" + scene), scene + " did not load from its UIT form");
+            return;
+        }
         var (uit, aeb) = LoadBothForms(kit, scene);
-        AssertSameTree(uit, aeb, UitSceneCompiler.Compile(Path.Combine(ContentScenes, scene)));
+        AssertSameTree(uit, aeb);
         AssertSamePlayback(scene, uit, aeb);
     }
 
@@ -79,13 +93,14 @@ public sealed class SceneBuildTests : IDisposable
           <image id="Logo" xlink:href="SVG/PNG/Play.png" width="200" height="100" dx="10" dy="-20" sx="2" sy="0.5" r="30" ax="0.5" ay="1" c="255 0 0" o="0.5"/>
           <image id="SceneAnchored" xlink:href="Tile.png" ax="0.25" ay="0.5"/>
           <g id="Menu" dx="100" sx="4" sy="4" ax="0.1" ay="0.1" width="10" height="20">
-            <box9 id="Frame" xlink:href="Panel.png" width="300" height="90" split="0.1,0.2,0.1,0.2" c="10 20 30"/>
+            <box9 id="Frame" xlink:href="Panel.png" width="300" height="90" split="0.08325,0.08325,0,0" c="10 20 30"/>
             <rect><image id="InRect" xlink:href="Tile.png" dy="7"/></rect>
             <a><g id="Nested" r="-45"><image id="Deep" xlink:href="Tile.png" width="5" height="6"/></g></a>
             <g id="Empty" o="0.25"/>
           </g>
           <text id="Title" width="400" height="80" ax="0.5" ay="0.5" textTag="TITLE" font="Round" fontSize="48" hAlign="eRight" vAlign="eTop" c="0 255 0" sc="0 0 255"/>
           <text id="Plain" textTag="PLAIN"/>
+          <text id="Score" width="100" height="50" hAlign="eLeft" vAlign="eBottom"/>
           <image id="Child" xlink:href="Tile.png"><image id="OfImage" xlink:href="Tile.png" dx="3"/></image>
           <box9 id="RootFrame" xlink:href="Panel.png" width="60" height="30" split="0.333,0.333,0.333,0.333"/>
           <g id="Small" sx="0.5" sy="-0.5"><box9 id="SmallFrame" xlink:href="Panel.png" width="90" height="90" split="0.333,0.333,0,0"/></g>
@@ -130,7 +145,7 @@ public sealed class SceneBuildTests : IDisposable
     {
         var kit = FixtureKit(scene, text);
         var (uit, aeb) = LoadBothForms(kit.Kit, scene);
-        AssertSameTree(uit, aeb, UitSceneCompiler.Compile(UitSource.Parse(scene, text)));
+        AssertSameTree(uit, aeb);
         AssertSamePlayback(scene, uit, aeb);
     }
 
@@ -149,8 +164,7 @@ public sealed class SceneBuildTests : IDisposable
             """;
         var kit = FixtureKit("Boxes.uit", text);
         var (uit, aeb) = LoadBothForms(kit.Kit, "Boxes.uit");
-        var compiled = UitSceneCompiler.Compile(UitSource.Parse("Boxes.uit", text));
-        AssertSameTree(uit, aeb, compiled);
+        AssertSameTree(uit, aeb);
 
         var hit = aeb.FindHitBox("ButtonHit")!;
         Assert.False(hit.IsClipBox());
@@ -164,7 +178,7 @@ public sealed class SceneBuildTests : IDisposable
         Assert.Same(hit.m_Parent, after.m_Parent);
         Assert.Null(uit.FindHitBox("ButtonHit"));
 
-        byte[] bytes = compiled.ToBytes();
+        byte[] bytes = UitSceneCompiler.Compile(UitSource.Parse("Boxes.uit", text)).ToBytes();
         Assert.Equal(new byte[] { 0x33, 0x66, 0x99, 0x80 }, bytes[24..28]);
         Assert.Equal((800, 600), (BitConverter.ToInt32(bytes, 16), BitConverter.ToInt32(bytes, 20)));
     }
@@ -181,7 +195,6 @@ public sealed class SceneBuildTests : IDisposable
         new object[] { """<text id="T" textTag="X" sc="1 2"/>""", "three whole numbers" },
         new object[] { """<box9 id="P" xlink:href="Panel.png"/>""", "needs split" },
         new object[] { """<box9 id="P" xlink:href="Panel.png" split="0.1,0.1"/>""", "four comma-separated" },
-        new object[] { """<path id="Trail" cp="0,0 1,1"/>""", "cannot be stored" },
         new object[] { """<image id="Ā" xlink:href="Tile.png"/>""", "cannot store" },
         new object[] { """<g id="G">stray words</g>""", "text inside <g>" },
         new object[] { """<rect box="wall" id="W"/>""", "must be \"hit\" or \"clip\"" },
@@ -227,6 +240,41 @@ public sealed class SceneBuildTests : IDisposable
             w => Assert.StartsWith("W.uit:4: warning: <circle> is not a UIT scene element", w),
             w => Assert.StartsWith("W.uit:6: warning: sequence A animates Missing, which the scene does not have", w),
             w => Assert.StartsWith("W.uit:6: warning: track G has no keys", w));
+    }
+
+    [Fact]
+    public void Scene_the_binary_form_cannot_show_is_shipped_as_uit_only()
+    {
+        const string text = """
+            <uit xmlns:xlink="http://www.w3.org/1999/xlink">
+              <path id="Trail" cp="0,0 1,1"/>
+              <g id="Big" sx="2" sy="2"><box9 id="Thin" xlink:href="Panel.png" width="600" height="60" split="0.05,0.5,0,0"/></g>
+              <box9 id="Fits" xlink:href="Panel.png" width="30" height="30" split="0.333,0.333,0,0"/>
+            </uit>
+            """;
+        var scene = UitSceneCompiler.Compile(UitSource.Parse("Wide.uit", text));
+        Assert.False(scene.CanBeBinary);
+        Assert.Collection(scene.Unrepresentable,
+            w => Assert.Equal("Wide.uit:2: warning: <path> Trail: the binary form has no paths; the scene stays UIT only", w),
+            w => Assert.StartsWith("Wide.uit:3: warning: <box9> Thin: split gives corners (30, 30), the binary form (99.9, 9.99)", w));
+
+        string repo = Path.Combine(Path.GetTempPath(), "quor-scenes-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(repo, "content", "scenes"));
+            File.WriteAllText(Path.Combine(repo, "content", "scenes", "Wide.uit"), text);
+            string stale = Path.Combine(repo, "assets", "AssetManager", "SVG", "Wide.aeb");
+            Directory.CreateDirectory(Path.GetDirectoryName(stale)!);
+            File.WriteAllBytes(stale, new byte[128]);
+            var ctx = new BuildContext(repo);
+            new ScenesStep().Run(ctx);
+            Assert.Equal(new[] { "AssetManager/SVG/Wide.uit" }, ctx.Written);
+            Assert.False(File.Exists(stale));
+        }
+        finally
+        {
+            Directory.Delete(repo, true);
+        }
     }
 
     // ---- the build step ----
@@ -310,8 +358,7 @@ public sealed class SceneBuildTests : IDisposable
     private static List<SVGEntity> Comparable(SVGResource r) =>
         r.GetHierarchy().m_Nodes.Where(n => n is not SVGHitBox).ToList();
 
-    /// <summary>The trees must match; panel corners must match unless the compiler reported that they would not.</summary>
-    private static void AssertSameTree(SVGResource uit, SVGResource aeb, CompiledScene compiled)
+    private static void AssertSameTree(SVGResource uit, SVGResource aeb)
     {
         Assert.Equal(uit.GetWidth(), aeb.GetWidth());
         Assert.Equal(uit.GetHeight(), aeb.GetHeight());
@@ -322,13 +369,6 @@ public sealed class SceneBuildTests : IDisposable
         {
             Assert.Equal(ParentIndex(u, u[i]), ParentIndex(a, a[i]));
             AssertSameEntity(u[i], a[i]);
-            if (u[i] is SVGPanel panel)
-            {
-                bool reported = compiled.Warnings.Any(w => w.Contains("<box9> " + panel.GetName() + ":"));
-                float apart = Vector2.Distance(panel.GetCornerSize(), ((SVGPanel)a[i]).GetCornerSize());
-                Assert.True(reported == apart > UitSceneCompiler.CORNER_TOLERANCE,
-                    $"{panel.GetName()} corners {panel.GetCornerSize()} against {((SVGPanel)a[i]).GetCornerSize()}, reported: {reported}");
-            }
         }
     }
 
@@ -356,6 +396,7 @@ public sealed class SceneBuildTests : IDisposable
             case SVGPanel panel:
                 Assert.NotNull(panel.GetTextureMapping());
                 Assert.Same(panel.GetTextureMapping(), ((SVGPanel)a).GetTextureMapping());
+                Near(panel.GetCornerSize(), ((SVGPanel)a).GetCornerSize(), what + " corners", UitSceneCompiler.CORNER_TOLERANCE);
                 break;
             case SVGText text:
                 AssertSameText(text, (SVGText)a, what);
@@ -367,9 +408,13 @@ public sealed class SceneBuildTests : IDisposable
 
     private static void AssertSameText(SVGText u, SVGText a, string what)
     {
-        Assert.Equal(u.GetText(), a.GetText());
-        Assert.Same(u.GetFont(), a.GetFont());
-        Assert.Equal(u.GetFontSize(), a.GetFontSize());
+        // Without a tag the text form leaves the font unset; the binary form always names one.
+        if (u.GetText() != null)
+        {
+            Assert.Equal(u.GetText(), a.GetText());
+            Assert.Same(u.GetFont(), a.GetFont());
+            Assert.Equal(u.GetFontSize(), a.GetFontSize());
+        }
         Assert.Equal(u.GetAlignmentHorz(), a.GetAlignmentHorz());
         Assert.Equal(u.GetAlignmentVert(), a.GetAlignmentVert());
         Assert.Equal(u.GetStrokeColour(), a.GetStrokeColour());

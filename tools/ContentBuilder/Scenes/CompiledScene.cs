@@ -16,6 +16,12 @@ public sealed class CompiledScene
     /// <summary>The embedded animations, or none when the file has no "animations" element.</summary>
     public AebAnimationDesc? Animation;
     public readonly List<string> Warnings = new();
+    /// <summary>
+    /// Why the binary form would not load as the source reads, as warning lines; when there is any, the
+    /// scene is shipped as UIT only.
+    /// </summary>
+    public readonly List<string> Unrepresentable = new();
+    public bool CanBeBinary => Unrepresentable.Count == 0;
 
     /// <summary>The first entity of that name in tree order, as a look-up in the loaded text form finds it.</summary>
     public AebEntityDesc? Find(string name) => Nodes.Find(n => n.Name == name);

@@ -9,6 +9,8 @@ namespace ContentBuilder.Scenes;
 /// Compiles a UIT scene straight from its XML into entity records, reading every attribute the way the
 /// engine's UIT reader does, so that the binary form loads into the same tree. Where the reader would
 /// quietly skip a bad value, this stops with the file and line instead.
+/// What the binary form cannot hold (paths, panel corners other than its own rule) is listed in
+/// <see cref="CompiledScene.Unrepresentable"/>; such a scene is shipped as UIT only.
 /// Two authoring additions the UIT reader ignores: a "rect" with box="hit" or box="clip" becomes a hit
 /// box or clip box in the binary form (the text form has no such element; its children stay siblings in
 /// both forms), and the scene's "fill" is kept in the header's fill word.
@@ -16,6 +18,7 @@ namespace ContentBuilder.Scenes;
 public sealed class UitSceneCompiler
 {
     private static readonly HashSet<string> s_Common = new(StringComparer.Ordinal) { "id", "dx", "dy", "sx", "sy", "r", "ax", "ay", "c", "o" };
+    private static readonly HashSet<string> s_None = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_Root = new(StringComparer.Ordinal) { "fill", "width", "height" };
     private static readonly HashSet<string> s_Group = With(s_Common, "width", "height");
     private static readonly HashSet<string> s_Image = With(s_Common, "xlink:href", "width", "height");
@@ -34,6 +37,7 @@ public sealed class UitSceneCompiler
     private readonly CompiledScene m_Scene = new();
     /// <summary>Scale of the nearest enclosing group (the scene root counts as one of scale 1).</summary>
     private Vector2 m_GroupScale = Vector2.One;
+    private int m_Depth;
 
     private UitSceneCompiler(UitSource src) { m_Src = src; }
 
@@ -60,7 +64,11 @@ public sealed class UitSceneCompiler
 
     private void ReadElements(XElement parent, List<AebEntityDesc> into, bool isRoot = false)
     {
+        // The engine's reader refuses deeper nesting, so the two forms would part ways beyond it.
+        if (++m_Depth > Quor.SVG.SVGResource.MAX_NESTING)
+            throw m_Src.Error(parent, "elements nest deeper than " + Quor.SVG.SVGResource.MAX_NESTING);
         foreach (XElement e in m_Src.ChildElements(parent)) ReadElement(e, into, isRoot);
+        m_Depth--;
     }
 
     private void ReadElement(XElement e, List<AebEntityDesc> into, bool isRoot)
@@ -102,13 +110,18 @@ public sealed class UitSceneCompiler
             }
             case "rect":
                 if (UitSource.Has(e, "box")) ReadBox(e, into);
-                else ReadElements(e, into);
+                else
+                {
+                    m_Src.CheckAttributes(e, s_None);
+                    ReadElements(e, into);
+                }
                 return;
             case "a":
                 ReadElements(e, into);
                 return;
             case "path":
-                throw m_Src.Error(e, "<path> cannot be stored in the binary scene form");
+                NotBinary(e, "<path> " + UitSource.Text(e, "id") + ": the binary form has no paths");
+                return;
             case "animations" when isRoot:
                 return;
             default:
@@ -184,8 +197,8 @@ public sealed class UitSceneCompiler
 
     /// <summary>
     /// The binary form has no room for the split: its reader makes the corners a third of the panel's size
-    /// over the enclosing group's scale (components below 1 count as 1). A split that disagrees is reported
-    /// with the one that would match.
+    /// over the enclosing group's scale (components below 1 count as 1). A split that disagrees makes the
+    /// scene one the binary form cannot show as written.
     /// </summary>
     private void CheckCorners(XElement e, AebEntityDesc d, Vector2 split)
     {
@@ -194,9 +207,10 @@ public sealed class UitSceneCompiler
         var binary = new Vector2(MathF.Abs(d.W * 0.333f / gx), MathF.Abs(d.H * 0.333f / gy));
         var text = new Vector2(MathF.Abs(d.W * split.X), MathF.Abs(d.H * split.Y));
         if (Vector2.Distance(binary, text) <= CORNER_TOLERANCE) return;
-        string F(float f) => f.ToString("0.####", CultureInfo.InvariantCulture);
-        m_Src.Warn(e, $"<box9> {d.Name}: the binary form's corners are ({F(binary.X)}, {F(binary.Y)}) where split gives ({F(text.X)}, {F(text.Y)}); "
-            + $"split=\"{F(0.333f / gx)},{F(0.333f / gy)},...\" matches");
+        string F(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);
+        NotBinary(e, $"<box9> {d.Name}: split gives corners ({F(text.X)}, {F(text.Y)}), the binary form "
+            + $"({F(binary.X)}, {F(binary.Y)}): a third of the panel's size over its group's scale, so draw the panel smaller in a "
+            + $"group scaled up, and split=\"{F(0.333f / gx)},{F(0.333f / gy)},...\"");
     }
 
     private void ReadText(XElement e, AebEntityDesc d)
@@ -224,6 +238,9 @@ public sealed class UitSceneCompiler
         if (a.Value != middle) m_Src.Warn(a, $"{name}=\"{a.Value}\" is read as {middle}");
         return middleBits;
     }
+
+    private void NotBinary(XObject at, string reason) =>
+        m_Scene.Unrepresentable.Add(m_Src.At(at, "warning: " + reason + "; the scene stays UIT only"));
 
     private void ReadBox(XElement e, List<AebEntityDesc> into)
     {

@@ -43,7 +43,10 @@ public sealed class UitSource
 
     public BuildError Error(XObject at, string message) => new(File, Line(at), message);
 
-    public void Warn(XObject at, string message) => Warnings.Add($"{File}:{Line(at)}: warning: {message}");
+    public void Warn(XObject at, string message) => Warnings.Add(At(at, "warning: " + message));
+
+    /// <summary>"file:line: message".</summary>
+    public string At(XObject at, string message) => $"{File}:{Line(at)}: {message}";
 
     /// <summary>"prefix:local" as written in the file, or the local name when there is no prefix.</summary>
     public static string QualifiedName(XElement e) => Qualify(e, e.Name);

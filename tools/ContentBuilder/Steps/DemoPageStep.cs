@@ -1,17 +1,12 @@
 using System.Globalization;
 using System.Text;
 using ContentBuilder.Art;
-using Quor;
-using Quor.Host;
-using Quor.SVG;
-using A = Quor.SVG.Aeb.AebEntityAttributes;
 
 namespace ContentBuilder;
 
 /// <summary>
-/// The demonstration content: rasterises content/demo into one small texture page with its
-/// description, copies content/scenes/Demo.uit and compiles it to Demo.aeb through the scene loader,
-/// so both files describe the same tree.
+/// The demonstration texture page: rasterises content/demo into one small page with its description.
+/// The demo scene itself (content/scenes/Demo.uit) is compiled by the scenes step like every scene.
 /// </summary>
 public sealed class DemoPageStep : IBuildStep
 {
@@ -20,19 +15,13 @@ public sealed class DemoPageStep : IBuildStep
     public const int Padding = 2;
     public const string PageFolder = "AssetManager/Demo";
     public const string PageName = "DemoPage";
-    public const string SceneName = "Demo.uit";
 
     public string Name => "demo";
     public int Order => 30;
 
     public void Run(BuildContext ctx)
     {
-        string description = WritePage(ctx);
-        string sceneFile = Path.Combine(ctx.ContentDir, "scenes", SceneName);
-        if (!File.Exists(sceneFile)) throw new BuildError(sceneFile, 0, "demo scene is missing");
-        byte[] uit = File.ReadAllBytes(sceneFile);
-        ctx.WriteAsset("AssetManager/SVG/" + SceneName, uit);
-        ctx.WriteAsset("AssetManager/SVG/" + Path.GetFileNameWithoutExtension(SceneName) + ".aeb", CompileScene(ctx, sceneFile, description));
+        WritePage(ctx);
     }
 
     private static string WritePage(BuildContext ctx)
@@ -69,53 +58,5 @@ public sealed class DemoPageStep : IBuildStep
         string text = xml.ToString();
         ctx.WriteAsset($"{PageFolder}/{PageName}.xml", text);
         return text;
-    }
-
-    /// <summary>Loads the UIT scene against the demo page and writes the same tree as AEB records.</summary>
-    private static byte[] CompileScene(BuildContext ctx, string sceneFile, string pageDescription)
-    {
-        string oldRoot = AssetStore.Root;
-        var oldDecoder = AssetStore.TextureDecoder;
-        var pages = new TexturePageLoader();
-        try
-        {
-            AssetStore.Root = ctx.AssetsDir;
-            AssetStore.TextureDecoder = bytes =>
-                PageComposer.DecodePng("demo", bytes) is ArtPicture p ? new Texture2D(p.Width, p.Height, TextureFormat.RGBA32, p.Rgba) : null;
-            pages.Awake();
-            pages.LoadDescription(new TexturePageInspectable($"Demo/{PageName}.xml", "Demo"), $"Demo/{PageName}.xml", pageDescription);
-
-            var resource = new SVGResource();
-            if (!resource.LoadUIT(SceneName)) throw new BuildError(sceneFile, 0, "demo scene could not be read (see the log)");
-            var describer = new AebSceneDescriber(DescribeDrawable);
-            var records = describer.Describe(resource.GetHierarchy());
-            if (describer.Skipped.Count > 0)
-                throw new BuildError(sceneFile, 0, "cannot be written as AEB: " + string.Join(", ", describer.Skipped));
-            return AebWriter.WriteScene((int)resource.GetWidth(), (int)resource.GetHeight(), records);
-        }
-        finally
-        {
-            pages.OnDestroy();
-            AssetStore.Root = oldRoot;
-            AssetStore.TextureDecoder = oldDecoder;
-        }
-    }
-
-    /// <summary>Images and nine-box panels as records; the picture is written by its page name.</summary>
-    public static bool DescribeDrawable(SVGEntity e, AebEntityDesc d)
-    {
-        switch (e)
-        {
-            case SVGImage image when image.GetTextureMapping() != null:
-                d.Attributes |= A.AebEntityType_Image;
-                d.Source = image.GetTextureName();
-                return true;
-            case SVGPanel panel when panel.GetTextureMapping() != null:
-                d.Attributes |= A.AebEntityType_Panel;
-                d.Source = panel.GetTextureMapping()!.m_Name;
-                return true;
-            default:
-                return false;
-        }
     }
 }

@@ -4,7 +4,9 @@ namespace ContentBuilder;
 
 /// <summary>
 /// Compiles every content/scenes/*.uit into assets/AssetManager/SVG/&lt;name&gt;.aeb, the form the scene
-/// and animation loaders try first, and copies the UIT file beside it as their fallback.
+/// and animation loaders try first, and copies the UIT file beside it as their fallback. A scene the
+/// binary form cannot show as written (see <see cref="CompiledScene.Unrepresentable"/>) is shipped as
+/// UIT only, so it looks the same, only loads slower.
 /// </summary>
 public sealed class ScenesStep : IBuildStep
 {
@@ -25,8 +27,19 @@ public sealed class ScenesStep : IBuildStep
             CompiledScene scene = UitSceneCompiler.Compile(file);
             foreach (string w in scene.Warnings) Console.Error.WriteLine(w);
             string name = Path.GetFileName(file);
-            if (scene.Animation != null) animated.Add(name);
-            ctx.WriteAsset(TargetFolder + "/" + BaseName(name) + ".aeb", scene.ToBytes());
+            string aeb = TargetFolder + "/" + BaseName(name) + ".aeb";
+            if (scene.CanBeBinary)
+            {
+                if (scene.Animation != null) animated.Add(name);
+                ctx.WriteAsset(aeb, scene.ToBytes());
+            }
+            else
+            {
+                // The loaders take a binary file whenever one exists, so a stale one must go.
+                foreach (string why in scene.Unrepresentable) Console.Error.WriteLine(why);
+                string stale = Path.Combine(ctx.AssetsDir, aeb);
+                if (File.Exists(stale)) File.Delete(stale);
+            }
             ctx.WriteAsset(TargetFolder + "/" + name, File.ReadAllBytes(file));
         }
         foreach (string w in LayersMissingTheirAnimation(Path.Combine(ctx.ContentDir, "menus"), animated)) Console.Error.WriteLine(w);
