@@ -52,7 +52,16 @@ public sealed class CrowdScene : HostComponent
             if (i % 6 == 0) m_Texts.Add(AddEngineFontLabel(h, "'Pen " + (i / 6 + 1) + "'"));
             h.Serialize();
 
-            m_Animation ??= scene.GetAnimationResource();
+            if (m_Animation == null)
+            {
+                // The binary scene file carries no animation; the animation file of the same name does.
+                m_Animation = scene.GetAnimationResource();
+                if (m_Animation == null)
+                {
+                    m_Animation = new SVGAnimationResource();
+                    if (!m_Animation.LoadInner(SCENE_FILE, h)) HostLog.Warning("Crowd: no animation for " + SCENE_FILE);
+                }
+            }
             var player = new SVGSubAnimationPlayer(m_Animation, h);
             player.GetSVGAnimationPlayer().BindToHierarchy(h);
             player.PlaySequence("Idle", loopCount: 1 + i % 3);

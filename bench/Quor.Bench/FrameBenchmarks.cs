@@ -8,7 +8,7 @@ using Quor.Host;
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
-    [Params("Demo", "AnimDemo", "Crowd", "Menu", "MenuTouch", "Game")]
+    [Params("Demo", "AnimDemo", "TextDemo", "Crowd", "Menu", "MenuTouch", "Game")]
     public string Scene = "Demo";
 
     private HostRunner m_Runner = null!;

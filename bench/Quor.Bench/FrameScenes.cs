@@ -3,13 +3,13 @@ using Quor.Host;
 
 /// <summary>
 /// Boots one whole-frame scenario on the headless backend and returns its frame runner, warmed up:
-/// "Demo" and "AnimDemo" (the scene viewer, the second playing a looping sequence), "Crowd"
+/// "Demo", "AnimDemo" and "TextDemo" (the scene viewer; the last two playing a looping sequence), "Crowd"
 /// (<see cref="CrowdScene"/>), "Menu" (the game booted into the demonstration menu list), "MenuTouch"
 /// (the same with a finger circling over its buttons) and "Game" (the game booted into its front end).
 /// </summary>
 public static class FrameScenes
 {
-    public static readonly string[] Names = { "Demo", "AnimDemo", "Crowd", "Menu", "MenuTouch", "Game" };
+    public static readonly string[] Names = { "Demo", "AnimDemo", "TextDemo", "Crowd", "Menu", "MenuTouch", "Game" };
 
     public const float FRAME_TIME = 1f / 60f;
 
@@ -29,6 +29,7 @@ public static class FrameScenes
         {
             case "Demo": BuildGame("--scene", "Demo.uit"); break;
             case "AnimDemo": BuildGame("--scene", "AnimDemo.uit", "--play", "Celebrate"); break;
+            case "TextDemo": BuildGame("--scene", "TextDemo.uit", "--play", "Wiggle"); break;
             case "Menu":
             case "MenuTouch": BuildGame("--menu", "UI/Demo.xml", "DemoPage1"); break;
             case "Game": BuildGame(); break;

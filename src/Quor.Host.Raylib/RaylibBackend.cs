@@ -168,7 +168,13 @@ public sealed unsafe class RaylibBackend : IHostBackend
         finally { RL.UnloadImage(image); }
     }
 
-    public void Present() => RL.EndDrawing();
+    public void Present()
+    {
+        RL.EndDrawing();
+        // Pictures and meshes the game let go of give back their GPU memory.
+        m_Textures.Sweep();
+        m_Meshes.Sweep();
+    }
 
     public void Shutdown()
     {

@@ -36,7 +36,7 @@ internal sealed unsafe class RaylibMeshRenderer
     }
 
     private readonly Dictionary<Quor.Host.Shader, Program> m_Programs = new();
-    private readonly List<Buffers> m_AllBuffers = new();
+    private readonly BackendCopies<Buffers> m_AllBuffers = new(Release);
     private readonly RaylibTextures m_Textures;
     private Program? m_Fallback;
     private readonly Quor.Host.Texture2D m_White = new(1, 1, TextureFormat.RGBA32, new byte[] { 255, 255, 255, 255 }) { Name = "white" };
@@ -132,7 +132,7 @@ internal sealed unsafe class RaylibMeshRenderer
         {
             b = new Buffers();
             mesh.BackendHandle = b;
-            m_AllBuffers.Add(b);
+            m_AllBuffers.Add(mesh, b);
         }
         int vc = mesh.VertexCount, ic = mesh.IndexCount;
         if (vc > b.VertexCapacity || ic > b.IndexCapacity)
@@ -182,10 +182,12 @@ internal sealed unsafe class RaylibMeshRenderer
         b.Vao = 0;
     }
 
+    /// <summary>Frees the buffers of meshes nothing uses any more (cheap when no collection ran).</summary>
+    public int Sweep() => m_AllBuffers.Sweep();
+
     public void Shutdown()
     {
-        foreach (var b in m_AllBuffers) Release(b);
-        m_AllBuffers.Clear();
+        m_AllBuffers.FreeAll();
         foreach (var p in m_Programs.Values.Distinct()) RL.UnloadShader(p.Shader);
         m_Programs.Clear();
     }

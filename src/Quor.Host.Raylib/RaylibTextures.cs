@@ -6,7 +6,7 @@ namespace Quor.Host.Raylib;
 /// <summary>
 /// GPU copies of host textures: made on first use, uploaded again when the texture's version
 /// changes. Pixels go up premultiplied (alpha-only pictures as white with that alpha), bilinear,
-/// clamped, without mipmaps.
+/// clamped, without mipmaps. The copy of a texture that was collected is freed by <see cref="Sweep"/>.
 /// </summary>
 internal sealed unsafe class RaylibTextures
 {
@@ -17,7 +17,11 @@ internal sealed unsafe class RaylibTextures
     }
 
     private byte[] m_Scratch = Array.Empty<byte>();
-    private readonly List<Entry> m_All = new();
+    private readonly BackendCopies<Entry> m_All = new(static e =>
+    {
+        if (e.Gpu.Id != 0) Rlgl.UnloadTexture(e.Gpu.Id);
+        e.Gpu = default;
+    });
 
     public Raylib_cs.Texture2D Get(Quor.Host.Texture2D texture)
     {
@@ -39,7 +43,7 @@ internal sealed unsafe class RaylibTextures
                 e.Gpu = new Raylib_cs.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 RL.SetTextureFilter(e.Gpu, TextureFilter.Bilinear);
                 RL.SetTextureWrap(e.Gpu, TextureWrap.Clamp);
-                if (texture.BackendHandle == null) m_All.Add(e);
+                if (texture.BackendHandle == null) m_All.Add(texture, e);
                 texture.BackendHandle = e;
             }
         }
@@ -76,9 +80,8 @@ internal sealed unsafe class RaylibTextures
         return dst;
     }
 
-    public void UnloadAll()
-    {
-        foreach (var e in m_All) if (e.Gpu.Id != 0) Rlgl.UnloadTexture(e.Gpu.Id);
-        m_All.Clear();
-    }
+    /// <summary>Frees the GPU copies of textures nothing uses any more (cheap when no collection ran).</summary>
+    public int Sweep() => m_All.Sweep();
+
+    public void UnloadAll() => m_All.FreeAll();
 }

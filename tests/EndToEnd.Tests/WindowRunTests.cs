@@ -58,7 +58,7 @@ public class WindowRunTests
     {
         RequireWindow();
         string picture = Path.Combine(GameProcess.RepoRoot, "assets", "GUI", "LoadingSplash.png");
-        Skip.IfNot(File.Exists(picture), "no splash picture is packaged");
+        Assert.True(File.Exists(picture), "no splash picture is packaged");
         var splash = PngCodec.Decode(File.ReadAllBytes(picture))!;
         string dir = GameProcess.TempDir("splash");
         string shot = Path.Combine(dir, "frame1.png");

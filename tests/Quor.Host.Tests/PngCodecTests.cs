@@ -148,6 +148,45 @@ public class PngCodecTests
         return ms.ToArray();
     }
 
+    /// <summary>A valid IHDR for the size (8-bit RGBA) and one IDAT holding these zlib bytes.</summary>
+    private static byte[] WithPixelData(int width, int height, byte[] raw)
+    {
+        var ms = new MemoryStream();
+        ms.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
+        var ihdr = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = 8; ihdr[9] = 6;
+        PngFixture.Chunk(ms, "IHDR", ihdr);
+        var z = new MemoryStream();
+        using (var zs = new System.IO.Compression.ZLibStream(z, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true)) zs.Write(raw);
+        PngFixture.Chunk(ms, "IDAT", z.ToArray());
+        PngFixture.Chunk(ms, "IEND", Array.Empty<byte>());
+        return ms.ToArray();
+    }
+
+    [Fact]
+    public void A_header_promising_a_huge_picture_with_little_data_is_refused_before_allocating_it()
+    {
+        var file = WithPixelData(16384, 8000, new byte[1000]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(PngCodec.Decode(file, out string? error));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64L << 20, "the decoder allocated the whole picture first");
+        Assert.Contains("too short", error);
+    }
+
+    [Fact]
+    public void Pixel_data_far_beyond_the_picture_is_not_inflated_whole()
+    {
+        // A 2 × 2 picture (2 rows of a filter byte and 8 bytes would do) followed by 64 MB of zeros.
+        var file = WithPixelData(2, 2, new byte[64 << 20]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var tex = PngCodec.Decode(file, out _);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8L << 20, "the decoder inflated everything");
+        Assert.NotNull(tex);
+        Assert.Equal((0, 0, 0, 0), ToInts(tex!.GetPixel(1, 1)));
+    }
+
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void Bad_files_give_null_with_a_reason_and_never_throw(string what, byte[] file)

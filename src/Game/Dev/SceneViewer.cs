@@ -70,7 +70,7 @@ public class SceneViewer : HostComponent
         m_Resource = new SVGResource();
         if (!m_Resource.Load(m_SceneFile)) HostLog.Warning("Scene viewer: " + m_SceneFile + " did not load completely");
         ApplyDemoConventions(m_Resource.GetHierarchy(), m_Donuts);
-        // Label pixels per scene unit while the whole canvas height fills the window.
+        // Label pixels per scene unit while the whole canvas height fills the window; the late pass follows the camera.
         m_Texts = SceneViewerTexts.Apply(m_Resource.GetHierarchy(), HostScreen.height / MenuRoot.m_DefaultCanvasSize.Y);
         HostCamera.ClearColor = BackgroundColour(m_SceneFile, m_Resource);
         HostLog.Info("Scene viewer: " + m_SceneFile + " (" + (m_Resource.IsUIT() ? "centre" : "top-left") + " origin, "
@@ -143,6 +143,7 @@ public class SceneViewer : HostComponent
         HostCamera.Position = Vector3.Zero;
         // The whole canvas stays in view whatever the window's shape.
         HostCamera.OrthographicSize = MathF.Max(canvas.Y * 0.5f, canvas.X * 0.5f / MathF.Max(0.01f, HostCamera.Aspect));
+        m_Texts?.SetEngineFontScale(HostScreen.height / (2f * HostCamera.OrthographicSize));
         // Top-left-origin scene files are drawn from the canvas's top-left corner, centre-origin ones from its middle.
         m_Batcher?.SetOffset(new Vector3(-canvas.X * 0.5f, canvas.Y * 0.5f, 0f), !m_Resource.IsUIT());
         m_Resource.GetHierarchy().Render();

@@ -33,6 +33,7 @@ public sealed class SceneViewerTexts
     }
 
     public readonly List<Clock> m_Clocks = new();
+    public readonly List<SVGText> m_EngineFontTexts = new();
 
     /// <summary>
     /// Applies the conventions to every text of the scene. <paramref name="engineFontScale"/> turns the
@@ -47,7 +48,10 @@ public sealed class SceneViewerTexts
             if (name.StartsWith(FIT_PREFIX, StringComparison.Ordinal))
                 text.SetTextBoxType(SVGTextBoxType.SVGTextBox_Fit);
             else if (name.StartsWith(ENGINE_FONT_PREFIX, StringComparison.Ordinal))
+            {
                 text.SetEngineFont(ENGINE_FONT_PATH, engineFontScale, ENGINE_FONT_OUTLINE);
+                if (text.IsUsingEngineFont()) texts.m_EngineFontTexts.Add(text);
+            }
             else if (name.StartsWith(CLOCK_PREFIX, StringComparison.Ordinal))
             {
                 if (TryParseClockFormat(name, out var format))
@@ -65,6 +69,12 @@ public sealed class SceneViewerTexts
     {
         int seconds = (int)MathF.Floor(MathF.Max(0f, time));
         foreach (var clock in m_Clocks) clock.m_Text.SetNumber(clock.m_Start + seconds, clock.m_Format);
+    }
+
+    /// <summary>Label pixels per unit of font size, kept in step with the camera when the window changes shape.</summary>
+    public void SetEngineFontScale(float scale)
+    {
+        foreach (var text in m_EngineFontTexts) text.m_EngineFontScale = scale;
     }
 
     /// <summary>The format of a clock's name: "Clock_" + the format's name without "SVGTextNumberFormat_".</summary>

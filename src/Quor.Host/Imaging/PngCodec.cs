@@ -88,17 +88,24 @@ public static class PngCodec
         if (interlace > 1) { error = "unknown interlace method"; return null; }
         if (!sawEnd) { error = "file ends before IEND"; return null; }
 
+        var fmt = new PixelFormat(colorType, depth, channels, palette, paletteAlpha, transparentKey);
+        // The filtered rows the header promises: only that much is inflated, and the picture is
+        // allocated only once the data is all there (a corrupt header cannot cost gigabytes).
+        long expected = RawLength(width, height, interlace, fmt.BitsPerPixel);
+        if (expected > MaxRawBytes) { error = $"unsupported size {width}x{height}"; return null; }
         byte[] raw;
         idat.Position = 0;
         using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        using (var outp = new MemoryStream())
+        using (var inflated = new MemoryStream((int)Math.Min(expected, 1 << 20)))
         {
-            z.CopyTo(outp);
-            raw = outp.ToArray();
+            var chunk = new byte[81920];
+            for (int n; inflated.Length < expected && (n = z.Read(chunk, 0, (int)Math.Min(chunk.Length, expected - inflated.Length))) > 0;)
+                inflated.Write(chunk, 0, n);
+            if (inflated.Length < expected) { error = "picture data is too short"; return null; }
+            raw = inflated.Length == inflated.Capacity ? inflated.GetBuffer() : inflated.ToArray();
         }
 
         var pixels = new byte[width * height * 4];
-        var fmt = new PixelFormat(colorType, depth, channels, palette, paletteAlpha, transparentKey);
         int offset = 0;
         if (interlace == 0)
         {
@@ -117,6 +124,25 @@ public static class PngCodec
             }
         }
         return new Texture2D(width, height, TextureFormat.RGBA32, pixels);
+    }
+
+    /// <summary>Filtered picture data beyond this (about 128 million 8-bit RGBA pixels) is refused.</summary>
+    private const long MaxRawBytes = 1L << 29;
+
+    private static readonly int[] s_Adam7 = { 0, 0, 8, 8, 4, 0, 8, 8, 0, 4, 4, 8, 2, 0, 4, 4, 0, 2, 2, 4, 1, 0, 2, 2, 0, 1, 1, 2 };
+
+    /// <summary>Bytes of filtered rows (one filter byte each) a picture of this size and layout holds.</summary>
+    private static long RawLength(int width, int height, int interlace, int bitsPerPixel)
+    {
+        static long Rows(long w, long h, int bits) => w <= 0 || h <= 0 ? 0 : h * (1 + (w * bits + 7) / 8);
+        if (interlace == 0) return Rows(width, height, bitsPerPixel);
+        long total = 0;
+        for (int p = 0; p < 7; p++)
+        {
+            int sx = s_Adam7[p * 4], sy = s_Adam7[p * 4 + 1], dx = s_Adam7[p * 4 + 2], dy = s_Adam7[p * 4 + 3];
+            total += Rows((width - sx + dx - 1) / dx, (height - sy + dy - 1) / dy, bitsPerPixel);
+        }
+        return total;
     }
 
     private sealed record PixelFormat(int ColorType, int Depth, int Channels, byte[]? Palette, byte[]? PaletteAlpha, int[]? Key)

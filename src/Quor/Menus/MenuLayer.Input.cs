@@ -69,7 +69,7 @@ public partial class MenuLayer
             option = MenuClasses.Options.Create(className);
             if (option == null)
             {
-                Debug.Assert(false, "Unknown option class type " + className);
+                Debug.Assert(false, "Unknown option class type");
                 return null;
             }
         }
@@ -92,7 +92,7 @@ public partial class MenuLayer
         if (className.Length > 0)
         {
             panel = MenuClasses.ScrollPanels.Create(className);
-            Debug.Assert(panel != null, "Unknown scroll panel class type " + className);
+            Debug.Assert(panel != null, "Unknown scroll panel class type");
         }
         panel ??= new MenuScrollPanel();
         panel.SetMenuData(this, svg, element);

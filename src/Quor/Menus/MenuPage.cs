@@ -25,6 +25,9 @@ public class MenuPage : QUORNode
     public readonly List<Vector3> m_MenuLayerOffset = new();
     public string m_PrevMenuName = "";
 
+    /// <summary>The box a deferred removal waits for; it need not be the newest one.</summary>
+    private MenuLayer? m_RemovingMessageBox;
+
     public MenuPage() { }
 
     public MenuPage(string name) { SetName(name); SetMenuName(name); }
@@ -32,6 +35,7 @@ public class MenuPage : QUORNode
     public void EnterPage()
     {
         m_MessageBoxStatus = eMessageBoxStatus.eNone;
+        m_RemovingMessageBox = null;
         foreach (MenuLayer layer in m_MenuLayer.ToArray())
         {
             layer.SetCurrentPage(this);
@@ -61,6 +65,7 @@ public class MenuPage : QUORNode
                 RemoveLayerFront(m_MenuLayer.IndexOf(box));
             }
             m_MessageBoxStatus = eMessageBoxStatus.eNone;
+            m_RemovingMessageBox = null;
             if (action == eMenuAction.eAction_Cancel) m_PrevMenuName = "";
         }
         return done;
@@ -144,6 +149,7 @@ public class MenuPage : QUORNode
         if (!immediate)
         {
             m_MessageBoxStatus = eMessageBoxStatus.eRemoving;
+            m_RemovingMessageBox = layer;
             return;
         }
         layer.ExitPage(eMenuAction.eAction_Select);
@@ -162,16 +168,20 @@ public class MenuPage : QUORNode
         }
     }
 
-    /// <summary>Completes a deferred removal once the front message box has finished its out-animation.</summary>
+    /// <summary>Completes a deferred removal once the box being removed has finished its out-animation.</summary>
     public void CheckForMessageBoxRemoval()
     {
         if (m_MessageBoxStatus != eMessageBoxStatus.eRemoving) return;
-        if (m_MenuLayer.Count == 0 || m_MenuLayer[0] is not MenuLayerMessageBox box) return;
+        // Normally the front layer; an older box removed under a newer one is waited for where it stands.
+        int index = m_RemovingMessageBox != null ? m_MenuLayer.IndexOf(m_RemovingMessageBox) : -1;
+        if (index < 0) index = 0;
+        if (m_MenuLayer.Count == 0 || m_MenuLayer[index] is not MenuLayerMessageBox box) return;
         if (!box.ExitPage(eMenuAction.eAction_Select)) return;
         m_MessageBoxStatus = eMessageBoxStatus.eNone;
+        m_RemovingMessageBox = null;
         box.SetFragmentActive(false);
         m_MessageBox.Remove(box);
-        RemoveLayerFront(0);
+        RemoveLayerFront(index);
         if (m_MenuLayer.Count == 0 || (m_MenuManager?.IsChangingMenu() ?? false)) return;
         if (m_MessageBox.Count == 0)
         {

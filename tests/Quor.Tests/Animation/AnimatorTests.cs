@@ -46,6 +46,23 @@ public class AnimatorTests
         Assert.True(a.GetLoopCount() > 1_000_000);
     }
 
+    // A frame rate read as 1e38 gives keys a length far below the precision of any frame time:
+    // stepping by the length then never moves the time, and the wrap must still end.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    [InlineData(1e9f)]
+    public void A_length_below_the_time_precision_still_wraps_into_the_sequence(float t)
+    {
+        const float length = 6e-37f;
+        var a = new Animator(AnimFixtures.Sequence("S", length, "A"));
+        a.SetTime(t);
+        Assert.InRange(a.GetTime(), 0f, length);
+        Assert.Equal(int.MaxValue, a.GetLoopCount());
+        a.Advance(0.016f);
+        Assert.InRange(a.GetTime(), 0f, length);
+    }
+
     [Fact]
     public void Quantized_stepping_moves_in_whole_frames_and_carries_the_rest()
     {

@@ -11,6 +11,13 @@ public sealed class SingletonTests
         private Hidden() { Made++; }
     }
 
+    public sealed class Slow
+    {
+        public static int Made;
+        // Widens the window in which a second thread could slip past an unguarded check.
+        private Slow() { Interlocked.Increment(ref Made); Thread.Sleep(20); }
+    }
+
     public sealed class Open
     {
         public Open() { }
@@ -27,6 +34,25 @@ public sealed class SingletonTests
         Assert.Same(first, Singleton<Hidden>.Instance());
         Assert.Equal(1, Hidden.Made);
         Assert.True(Singleton<Hidden>.IsInstanced());
+    }
+
+    [Fact]
+    public void Threads_asking_at_once_share_one_instance()
+    {
+        const int threads = 8;
+        var results = new Slow?[threads];
+        using var start = new Barrier(threads);
+        var workers = Enumerable.Range(0, threads).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            results[i] = Singleton<Slow>.Instance();
+        })).ToArray();
+        foreach (var t in workers) t.Start();
+        foreach (var t in workers) t.Join();
+
+        Assert.Equal(1, Slow.Made);
+        Assert.All(results, r => Assert.Same(results[0], r));
+        Assert.NotNull(results[0]);
     }
 
     [Fact]

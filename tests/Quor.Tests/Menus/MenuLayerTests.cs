@@ -103,6 +103,94 @@ public sealed class MenuLayerTests : IDisposable
     }
 
     [Fact]
+    public void Top_left_scenes_draw_at_the_canvas_offset_and_centre_origin_scenes_at_the_origin()
+    {
+        k.Scene("Centre", """<image id="Pic" xlink:href="a.png" width="100" height="100"/>""");
+        k.Write("SVG/Flat.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="2726" height="1536">
+              <image id="Pic" xlink:href="a.png" x="10" y="10" width="100" height="100"/>
+            </svg>
+            """);
+        k.Boot("""
+            <root>
+              <menulayer name="Flat1" svgfile="Flat.svg"/>
+              <menulayer name="Centre1" svgfile="Centre.uit"/>
+              <menulayer name="Flat2" svgfile="Flat.svg"/>
+              <menulayer name="Centre2" svgfile="Centre.uit"/>
+              <menu name="P" default="y"><layer name="Flat1"/><layer name="Centre1"/><layer name="Flat2"/><layer name="Centre2"/></menu>
+            </root>
+            """);
+        Vector3 offset = k.Root!.m_SVGRenderOffset;
+        Assert.NotEqual(0f, offset.X);
+        Vector3[] expected = { offset, Vector3.Zero, offset, Vector3.Zero };
+        for (int frame = 0; frame < 2; frame++)
+        {
+            Graphics.ClearQueue();
+            k.Step();
+            Vector3[] positions = Graphics.SortedQueue().ToArray().Select(d => d.Transform.Translation).ToArray();
+            Assert.Equal(expected, positions);
+        }
+    }
+
+    [Fact]
+    public void A_sub_animation_player_plays_beside_the_main_cycle_and_stops_when_the_page_is_entered_again()
+    {
+        MenuFixtures.WriteScenes(k);
+        k.Boot("""<root><menulayer name="A" svgfile="Animated.uit" subanimationcount="1"/><menu name="P" default="y"><layer name="A"/></menu></root>""");
+        k.Steps(30);
+        MenuLayer a = k.Root!.GetMenuLayer("A")!;
+        Assert.Equal(MenuLayer.AnimState.eAnim_Idle, a.GetAnimState());
+
+        a.PlayLayerSequence(a.m_OutAnimation, true, true, false, false, 0);
+        k.Steps(15);
+        Assert.Equal(MenuLayer.AnimState.eAnim_Idle, a.GetAnimState());
+        Assert.Same(a.m_IdleAnimation, a.GetAnimationPlayer().GetCurrentSequence());
+        Assert.Same(a.m_OutAnimation, a.GetSubAnimationPlayer(0)!.GetCurrentSequence());
+        // The sub player writes after the main one: B1 shrinks with the out-sequence while idle plays.
+        Assert.InRange(a.GetSVGResource()!.Find("B1")!.GetScale().X, 0.3f, 0.7f);
+
+        a.PlayLayerSequence(a.m_OutAnimation, false, true, false, false, 1);
+        Assert.Contains("ASSERT FAIL: Not enough SubAnimation players set for MenuLayer", k.Errors);
+
+        // Looping, the sub sequence runs on until the page is entered again (after the 30-frame out-sequence).
+        k.Root.StartMenu("P", true);
+        k.Steps(20);
+        Assert.False(a.GetSubAnimationPlayer(0)!.Finished());
+        k.Steps(20);
+        Assert.True(a.GetAnimState() is MenuLayer.AnimState.eAnim_Sequence or MenuLayer.AnimState.eAnim_Idle);
+        Assert.True(a.GetSubAnimationPlayer(0)!.Finished());
+        Assert.Null(a.GetSubAnimationPlayer(1));
+    }
+
+    [Fact]
+    public void A_basic_layer_stands_still_and_ignores_touches_while_the_exit_layer_blocks_input()
+    {
+        MenuFixtures.WriteScenes(k);
+        k.Boot("""
+            <root><menulayer name="A" class="Quor.Menus.MenuLayerBasic" svgfile="Animated.uit"><option name="B1"/></menulayer>
+            <menu name="P" default="y"><layer name="A"/></menu></root>
+            """);
+        k.Step();
+        MenuLayer a = k.Root!.GetMenuLayer("A")!;
+        bool blocked = true;
+        MenuLayerBasic.s_IsInputBlocked = () => blocked;
+        try
+        {
+            float time = a.GetAnimationPlayer().GetSequenceTime();
+            k.Step(() => MenuTestKit.Touch(1, TouchPhase.Began, MenuFixtures.B1X, MenuFixtures.MidY));
+            k.Steps(5);
+            Assert.Equal(time, a.GetAnimationPlayer().GetSequenceTime());
+            Assert.Null(a.m_CurrOption);
+
+            blocked = false;
+            k.Step(() => MenuTestKit.Touch(2, TouchPhase.Began, MenuFixtures.B1X, MenuFixtures.MidY));
+            Assert.True(a.GetAnimationPlayer().GetSequenceTime() > time);
+            Assert.Same(a.FindOption("B1"), a.m_CurrOption);
+        }
+        finally { MenuLayerBasic.s_IsInputBlocked = null; }
+    }
+
+    [Fact]
     public void The_cycle_goes_in_idle_out_and_an_idle_to_out_sequence_plays_out_by_itself()
     {
         MenuFixtures.WriteScenes(k);

@@ -147,6 +147,25 @@ public sealed class MenuListResourceTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_option_class_skips_the_option_but_an_unknown_panel_class_makes_a_plain_panel()
+    {
+        var r = Parse("""
+            <root><menulayer name="L">
+              <option class="NoSuchOption" name="Gone"/>
+              <option class="Quor.Menus.MenuOption" name="Kept"/>
+              <scrollpanel class="NoSuchPanel" name="Panel"><option name="Inside"/></scrollpanel>
+            </menulayer></root>
+            """);
+        MenuLayer layer = r.m_MenuLayers[0];
+        Assert.Equal(new[] { "Kept", "Inside" }, layer.m_MenuOptions.Select(o => o.GetName()));
+        MenuScrollPanel panel = Assert.Single(layer.m_MenuScrollPanels);
+        Assert.Equal(typeof(MenuScrollPanel), panel.GetType());
+        Assert.Equal("Inside", panel.GetMenuOption(0)!.GetName());
+        Assert.Contains("ASSERT FAIL: Unknown option class type", k.Errors);
+        Assert.Contains("ASSERT FAIL: Unknown scroll panel class type", k.Errors);
+    }
+
+    [Fact]
     public void Time_sliced_loading_parses_one_element_or_reads_one_fragment_per_step_and_matches_the_whole_parse()
     {
         k.Write("UI/Frag.xml", """<f><menulayer name="F1"/><menulayer name="F2"/><fragment file="UI/Inner.xml"/></f>""");

@@ -154,6 +154,44 @@ public sealed class MenuPageTests : IDisposable
     }
 
     [Fact]
+    public void A_deferred_removal_of_the_older_of_two_boxes_takes_that_box_and_leaves_the_newer_one()
+    {
+        k.Boot(TwoPages);
+        k.Root!.StartMenu("Quick", false);
+        FramesUntil("Quick");
+        MenuPage page = k.Root.GetCurrentMenu()!;
+        MenuLayer box1 = k.Root.ShowPopup("Box")!, box2 = k.Root.ShowPopup("Box2")!;
+        k.Steps(10);
+        Assert.True(k.Root.RemovePopup("Box"));
+        k.Steps(40);
+        Assert.Equal(new[] { box2 }, page.m_MessageBox);
+        Assert.Same(box2, page.GetMenuLayer(0));
+        Assert.False(box1.IsActive());
+        Assert.True(box2.IsActive() && box2.HasFocus());
+        Assert.Equal(MenuPage.eMessageBoxStatus.eShowing, page.m_MessageBoxStatus);
+        Assert.False(k.Root.GetMenuLayer("Still")!.HasFocus());
+    }
+
+    [Fact]
+    public void Showing_a_popup_needs_a_page_and_a_known_layer_and_announces_the_name()
+    {
+        k.Boot(TwoPages);
+        var shown = new List<object?>();
+        CallBackDelegate listener = shown.Add;
+        EventManager.Instance().RegisterForEvent(listener, MenuRoot.EVENT_ID_SHOW_POPUP);
+        try
+        {
+            Assert.Null(k.Root!.ShowPopup("Box"));
+            FramesUntil("Start");
+            Assert.Null(k.Root.ShowPopup("Nope"));
+            Assert.Contains("MenuRoot:ShowPopup - Cannot find layer 'Nope'", k.Errors);
+            Assert.NotNull(k.Root.ShowPopup("Box"));
+            Assert.Equal(new object?[] { "Box" }, shown);
+        }
+        finally { EventManager.Instance().DeRegisterForEvent(listener, MenuRoot.EVENT_ID_SHOW_POPUP); }
+    }
+
+    [Fact]
     public void A_queued_popup_appears_in_the_first_frame_after_the_shown_one_is_gone_and_the_last_queue_wins()
     {
         k.Boot(TwoPages);

@@ -56,23 +56,39 @@ public class Animator
         if (len <= 0f) return;
         if (m_Time < 0f)
         {
-            SkipWholeLoops(-m_Time / len);
+            if (WrapManyLoops()) return;
             while (m_Time < 0f) { m_Time += len; CountLoop(); }
         }
         else if (m_Time > len)
         {
-            SkipWholeLoops(m_Time / len - 1.0);
+            if (WrapManyLoops()) return;
             do { m_Time -= len; CountLoop(); } while (m_Time > len);
         }
     }
 
-    /// <summary>A jump of many lengths is taken in one step so a huge time cannot stall the frame.</summary>
-    private void SkipWholeLoops(double loops)
+    /// <summary>
+    /// A jump of many lengths is wrapped in one exact step: stepping would stall the frame, and once the
+    /// length is below the time's precision a subtraction no longer changes the time at all.
+    /// </summary>
+    private bool WrapManyLoops()
     {
-        if (loops < 16) return;
-        double whole = Math.Floor(loops) - 1;
-        m_Time = (float)(m_Time - Math.Sign(m_Time) * whole * m_Length);
-        m_LoopCounter = (int)Math.Min(int.MaxValue, m_LoopCounter + whole);
+        double t = m_Time, len = m_Length;
+        double loops = t < 0 ? -t / len : t / len - 1;
+        if (loops < 16) return false;
+        double rest = t % len;
+        double count;
+        if (t < 0)
+        {
+            count = Math.Ceiling(-t / len);
+            m_Time = rest == 0 ? 0f : Math.Min((float)(rest + len), m_Length);
+        }
+        else
+        {
+            count = Math.Ceiling(t / len) - 1;
+            m_Time = rest == 0 ? m_Length : Math.Clamp((float)rest, 0f, m_Length);
+        }
+        m_LoopCounter = (int)Math.Min(int.MaxValue, m_LoopCounter + count);
+        return true;
     }
 
     private void CountLoop()

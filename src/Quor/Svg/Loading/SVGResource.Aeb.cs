@@ -33,6 +33,7 @@ public partial class SVGResource
     {
         var open = new Stack<(SVGEntity? parent, int remaining)>();
         open.Push((parent, 1));
+        bool tooDeep = false;
         while (open.Count > 0 && m_NumEntities < records.Count)
         {
             var (into, remaining) = open.Pop();
@@ -40,7 +41,16 @@ public partial class SVGResource
             open.Push((into, remaining - 1));
             AebEntity record = records[m_NumEntities++];
             SVGEntity? made = into == null ? null : CreateFromRecord(into, record);
-            if (record.children > 0) open.Push((made, record.children));
+            if (record.children <= 0) continue;
+            // As in the text forms, nesting beyond the limit is dropped: every entity added to a deep
+            // branch touches all its ancestors, so unbounded depth makes loading quadratic.
+            if (made != null && open.Count > MAX_NESTING)
+            {
+                if (!tooDeep) Debug.LogError((m_Name ?? "scene") + ": entities nested deeper than " + MAX_NESTING + " are dropped");
+                tooDeep = true;
+                made = null;
+            }
+            open.Push((made, record.children));
         }
     }
 

@@ -173,6 +173,22 @@ public sealed class SVGResourceAebTests : IDisposable
     }
 
     [Fact]
+    public void Nesting_beyond_the_limit_is_dropped_and_later_records_stay_aligned()
+    {
+        // A chain of images each holding the next: the deep end is cut, the sibling after the chain survives.
+        var top = Image("d0", "Play");
+        var cur = top;
+        for (int i = 1; i < SVGResource.MAX_NESTING + 40; i++) cur = cur.Add(Image("d" + i, "Play"));
+        var res = Load("Deep.uit", AebWriter.WriteScene(10, 10, new[] { top, Image("After", "Play") }));
+
+        Assert.NotNull(res.FindImage("d" + (SVGResource.MAX_NESTING - 1)));
+        Assert.Null(res.FindImage("d" + (SVGResource.MAX_NESTING + 1)));
+        Assert.Null(res.FindImage("d" + (SVGResource.MAX_NESTING + 39)));
+        Assert.Same(res.GetHierarchy(), res.FindImage("After")!.Parent());
+        Assert.Equal(1, m_Kit.Kit.CountLogged("nested deeper than"));
+    }
+
+    [Fact]
     public void Bindings_match_entities_in_the_order_they_appear()
     {
         var res = Load("Bind.uit", AebWriter.WriteScene(10, 10, new[] { Image("b", "Play"), Image("a", "Play") }));

@@ -124,4 +124,34 @@ public sealed class SVGResourceSvgXmlTests : IDisposable
         Assert.True(m_Kit.Kit.Logged(LogLevel.Error, "not whole numbers"));
         Assert.False(m_Kit.Kit.Logged(LogLevel.Error, "failed to load: "));
     }
+    [Fact]
+    public void Random_and_oversized_svg_files_never_throw()
+    {
+        string good = "<svg xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"10\" height=\"10\">"
+            + "<g id=\"A\" transform=\"translate(1,2) rotate(30) scale(2,3) \" style=\"opacity:0.5;fill:#FF0000\" dropshadow=\"opacity:1;distance:2;angle:3;\">"
+            + "<g><image id=\"A\" xlink:href=\"Play.png\" width=\"4\" height=\"5\"/></g></g>"
+            + "<image id=\"9box:P\" xlink:href=\"Panel.png\"/><rect id=\"TextBox1\" x=\"1\" y=\"2\" width=\"3\" height=\"4\"/>"
+            + "<text id=\"T\" style=\"font-size:20px;text-anchor:end;\">HELLO<tspan id=\"S\">X</tspan></text></svg>";
+        var rng = new Random(17);
+        for (int i = 0; i < 60; i++)
+        {
+            var chars = good.ToCharArray();
+            for (int k = 0; k < 12; k++) chars[rng.Next(chars.Length)] = (char)rng.Next(32, 127);
+            Load("Noise.svg", new string(chars));
+        }
+
+        // Huge numbers, long texts and many elements: loaded as far as they make sense.
+        var big = new System.Text.StringBuilder("<svg xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"99999999999\" height=\"1\">");
+        big.Append("<svg width=\"10\" height=\"10\">");
+        for (int i = 0; i < 3000; i++)
+            big.Append("<g id=\"G").Append(i).Append("\" transform=\"translate(1e39,-1e39) rotate(1e300) scale(NaN,2) \" x=\"1e39\">")
+               .Append("<image id=\"G").Append(i).Append("\" xlink:href=\"").Append('x', 2000).Append(".png\" width=\"4\"/></g>");
+        big.Append("</svg></svg>");
+        Load("Big.svg", big.ToString());
+        var res = Load("Many.svg", big.ToString().Replace("width=\"99999999999\"", "width=\"10\""));
+        Assert.Equal(3000, res.GetHierarchy().GetNumHierarchyNodes() - 1);
+        foreach (var node in res.GetHierarchy().m_Nodes)
+            Assert.True(float.IsFinite(node.GetPosition().X) && float.IsFinite(node.GetSize().X), node.GetName());
+        Assert.False(m_Kit.Kit.Logged(LogLevel.Error, "failed to load: "));
+    }
 }

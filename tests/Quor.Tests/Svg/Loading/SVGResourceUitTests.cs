@@ -163,4 +163,22 @@ public sealed class SVGResourceUitTests : IDisposable
         }
         Assert.False(m_Kit.Kit.Logged(LogLevel.Error, "failed to load: "));
     }
+
+    [Fact]
+    public void Oversized_uit_files_load_what_makes_sense_without_throwing()
+    {
+        var big = new System.Text.StringBuilder("<uit xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"99999999999\" height=\"-5\">");
+        for (int i = 0; i < 2000; i++)
+            big.Append("<image id=\"I").Append(i).Append("\" xlink:href=\"").Append('x', 3000).Append("\" dx=\"1e39\" dy=\"NaN\" ax=\"0.5\" ay=\"0.5\" o=\"1e300\"/>");
+        big.Append("<path id=\"Long\" cp=\"");
+        for (int i = 0; i < 20000; i++) big.Append(i).Append(',').Append(-i).Append(' ');
+        big.Append("\"/></uit>");
+        var res = Load("Big.uit", big.ToString());
+
+        Assert.Equal(0f, res.GetWidth());
+        Assert.NotNull(res.FindImage("I1999"));
+        Assert.All(res.GetHierarchy().m_Nodes, n => Assert.True(float.IsFinite(n.GetPosition().X) && float.IsFinite(n.GetPosition().Y)));
+        Assert.Equal(20000, Assert.IsType<SVGPath>(res.Find("Long")).GetPoints().Count);
+        Assert.False(m_Kit.Kit.Logged(LogLevel.Error, "failed to load: "));
+    }
 }
