@@ -123,6 +123,32 @@ public class AnimationPlayerTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Queued_sequences_taking_turns_allocate_nothing_and_start_from_their_own_keys()
+    {
+        var a = AnimFixtures.Sequence("A", 0.1f, "X", "Y");
+        var b = AnimFixtures.Sequence("B", 0.1f, "X", "Y");
+        var h = new SVGHierarchy();
+        foreach (var name in new[] { "X", "Y" }) AnimFixtures.Add<SVGGroup>(h, name);
+        h.Serialize();
+        var sub = new SVGSubAnimationPlayer(AnimFixtures.Resource(0, a, b), h);
+        void Turns(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                sub.PlaySequence(i % 2 == 0 ? "A" : "B");
+                sub.Animate(0.05f);
+                sub.UpdateHierarchy();
+            }
+        }
+        Turns(4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Turns(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("B", sub.GetCurrentSequence()?.GetName());
+    }
 }
 
 public class AnimationBindingTests

@@ -47,6 +47,51 @@ public sealed class SpriteMeshBatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_given_its_material_again_every_frame_reuses_its_copy()
+    {
+        // Drawables that rebuild their quads (cropped panels, changing texts, moving paths, outline
+        // quads) hand the page material back to the sprite each frame; the copy must not pile up.
+        var texA = RenderTestKit.Texture("A");
+        var matA = RenderTestKit.MaterialFor(texA);
+        var matB = RenderTestKit.MaterialFor(RenderTestKit.Texture("B"));
+        var sprites = new[] { RenderTestKit.Quad(matA), RenderTestKit.Quad(matB), RenderTestKit.Quad(matA) };
+        void Run()
+        {
+            Graphics.ClearQueue();
+            B.ClearSprites();
+            sprites[2].SetMaterial(matA);
+            foreach (var s in sprites) B.SubmitSprite(s);
+            B.LateUpdate();
+        }
+
+        Run();
+        var copy = sprites[2].m_material;
+        Assert.NotSame(matA, copy);
+        for (int i = 0; i < 4; i++) Run();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Same(copy, sprites[2].m_material);
+        Assert.Single(B.m_DuplicateMaterials);
+        Assert.Equal(new[] { 1999, 2000, 2001 }, m_Kit.Draws().Select(d => d.Material.RenderQueue));
+        Assert.Same(texA, m_Kit.Draws()[2].Material.MainTexture);
+
+        // The shared material may have been switched to the clip shader since the copy was made.
+        B.ClearSprites();
+        B.ApplyClip(new Vector4(-0.5f, -0.5f, 0.5f, 0.5f));
+        sprites[2].SetMaterial(matA);
+        foreach (var s in sprites) B.SubmitSprite(s);
+        B.FlushSprites();
+        Assert.Same(copy, sprites[2].m_material);
+        Assert.Same(matA.Shader, copy!.Shader);
+
+        B.ResetDuplicateMaterials();
+        Assert.Same(matA, sprites[2].m_material);
+        Assert.Empty(B.m_DuplicateMaterials);
+    }
+
+    [Fact]
     public void Different_materials_on_one_texture_share_a_batch_drawn_with_the_first()
     {
         var tex = RenderTestKit.Texture("page");

@@ -187,6 +187,33 @@ public sealed class TextRenderTests : IDisposable
     }
 
     [Fact]
+    public void QuotedLiteralLabelsDrawWithoutQuotesAndAllocateNothingWhileUnchanged()
+    {
+        AssetStore.Root = FontFixtures.RepoAssets();
+        var t = NewText(Mono());
+        t.SetTextTag("'Zoé'");
+        t.SetEngineFont("Fonts/Tibblepig", 1f, 0);
+        void Frame()
+        {
+            Overlay.Clear();
+            t.Render();
+            SVGText.RenderOverlayTexts();
+        }
+        Frame();
+        Assert.Equal("Zoé", Overlay.Commands[0].Text);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        t.SetTextTag("'Nubbin'");
+        Frame();
+        Assert.Equal("Nubbin", Overlay.Commands[0].Text);
+        t.Destroy();
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void EngineFontLabelsShowOnlyForTextsRenderedThisFrame()
     {
         AssetStore.Root = FontFixtures.RepoAssets();

@@ -15,12 +15,18 @@ public class Animator
     public bool m_Quantized;
     public float m_Delta;
     public float m_FrameRate = 1f / 60f;
+    /// <summary>Every state made so far; starting another sequence reuses them, so it allocates nothing.</summary>
+    private readonly List<AnimState> m_StatePool = new();
 
     public Animator(SVGAnimation? seq) => SetAnimation(seq);
 
     public Animator(int numTracks)
     {
-        for (int i = 0; i < numTracks; i++) m_Results.Add(new AnimState());
+        for (int i = 0; i < numTracks; i++)
+        {
+            m_StatePool.Add(new AnimState());
+            m_Results.Add(m_StatePool[i]);
+        }
     }
 
     public SVGAnimation? GetAnimation() => m_pAnimation;
@@ -30,7 +36,12 @@ public class Animator
         m_pAnimation = seq;
         m_Results.Clear();
         int n = seq?.NumNodes() ?? 0;
-        for (int i = 0; i < n; i++) m_Results.Add(new AnimState());
+        for (int i = 0; i < n; i++)
+        {
+            if (i == m_StatePool.Count) m_StatePool.Add(new AnimState());
+            else m_StatePool[i].Reset();
+            m_Results.Add(m_StatePool[i]);
+        }
         m_Length = seq?.GetLength() ?? 0f;
         float fps = seq?.GetFrameRate() ?? 0f;
         m_FrameRate = seq != null && fps > 0f && float.IsFinite(fps) ? 1f / fps : 1f / 60f;
@@ -147,7 +158,7 @@ public class Animator
         var from = keys[k];
         var to = keys[next];
         float weight = 0f;
-        var result = state.m_Result ??= new SVGAnimationFrame();
+        var result = state.TakeResult();
         if (from.Time != to.Time)
         {
             weight = (time - from.Time) / (to.Time - from.Time);

@@ -9,7 +9,7 @@ public static class SVGAnimationFrameInterpolatorProvider
     /// </summary>
     public static SVGAnimationFrame Interpolate(SVGAnimationFrame from, SVGAnimationFrame to, float weight, AnimState state)
     {
-        var r = state.m_Result ??= new SVGAnimationFrame();
+        var r = state.TakeResult();
         r.m_Position[0] = Lerp(from.m_Position[0], to.m_Position[0], weight);
         r.m_Position[1] = Lerp(from.m_Position[1], to.m_Position[1], weight);
         r.m_Anchor[0] = Lerp(from.m_Anchor[0], to.m_Anchor[0], weight);

@@ -123,7 +123,7 @@ public partial class SVGResource
     private SVGText CreateText(SVGEntity parent, AebEntity record, string name)
     {
         var text = parent.AddChild(new SVGText());
-        text.SetName(name);
+        if (name.Length > 0) text.SetName(name);
         m_TextBoxOrigin = new Vector2(record.ax, record.ay);
         m_TextBoxSize = new Vector2(record.w, record.h);
         m_TextBoxType = SVGTextBoxType.SVGTextBox_Wrap;

@@ -151,7 +151,7 @@ public partial class SVGText
     {
         if (!m_UseEngineFont || m_EngineFont == null || m_EngineFontFrame != HostTime.frameCount) return;
         string text = ResolveText(out bool quoted);
-        if (quoted) text = text.Substring(1, text.Length - 2);
+        if (quoted) text = UnquotedLabel(text);
         int size = (int)MathF.Round(m_FontSize * m_EngineFontScale);
 
         // Scene y grows downward, the camera's upward; overlay pixels count from the top-left.
@@ -175,5 +175,18 @@ public partial class SVGText
             Overlay.DrawLabel(x, y + o, w, h, text, m_EngineFont, size, m_StrokeColour, anchor);
         }
         Overlay.DrawLabel(x, y, w, h, text, m_EngineFont, size, GetColour(), anchor);
+    }
+
+    private string? m_UnquotedSource, m_Unquoted;
+
+    /// <summary>A quoted literal without its quotes, cut again only when the text changes (labels draw every frame).</summary>
+    private string UnquotedLabel(string quotedText)
+    {
+        if (!ReferenceEquals(quotedText, m_UnquotedSource))
+        {
+            m_UnquotedSource = quotedText;
+            m_Unquoted = quotedText.Substring(1, quotedText.Length - 2);
+        }
+        return m_Unquoted!;
     }
 }

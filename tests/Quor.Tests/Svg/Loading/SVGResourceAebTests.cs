@@ -151,6 +151,18 @@ public sealed class SVGResourceAebTests : IDisposable
     }
 
     [Fact]
+    public void Records_without_a_name_make_unnamed_entities_as_the_text_forms_do()
+    {
+        var text = new AebEntityDesc { Attributes = A.AebEntityType_Text, W = 10, H = 10, FontText = "T" };
+        var res = Load("Unnamed.uit", AebWriter.WriteScene(10, 10, new[] { text, Image(null!, "Play") }));
+        var nodes = res.GetHierarchy().m_Nodes;
+        Assert.IsType<SVGText>(nodes[1]);
+        Assert.IsType<SVGImage>(nodes[2]);
+        Assert.All(nodes, n => Assert.Null(n.GetName()));
+        Assert.Empty(res.GetHierarchy().m_FastFindTable);
+    }
+
+    [Fact]
     public void Damaged_binary_files_never_throw()
     {
         byte[] good = AebWriter.WriteScene(10, 10, new[] { Group("G", Anchor(Image("A", "Play"))), Image("B", "Tile") });
