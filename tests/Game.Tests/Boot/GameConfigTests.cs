@@ -1,8 +1,4 @@
-extern alias gamecode;
 namespace BootTests;
-
-// The test project has a namespace of the same name as the game component.
-using Game = gamecode::Game;
 
 public sealed class GameConfigTests
 {

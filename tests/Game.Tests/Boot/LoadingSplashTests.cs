@@ -1,11 +1,7 @@
-extern alias gamecode;
 using System.Numerics;
 using Quor.Host;
 
 namespace BootTests;
-
-// The test project has a namespace of the same name as the game component.
-using Game = gamecode::Game;
 
 [Collection(BootCollection.Name)]
 public sealed class LoadingSplashTests : IDisposable

@@ -1,9 +1,6 @@
-extern alias gamecode;
 using Quor.Host;
 
 namespace BootTests;
-
-using Game = gamecode::Game;
 
 /// <summary>What one run of the game saves, the next run's boot reads back in its menu-loading state.</summary>
 [Collection(BootCollection.Name)]

@@ -1,10 +1,6 @@
-extern alias gamecode;
 using Quor.Menus;
 
 namespace BootTests;
-
-// The test project has a namespace of the same name as the game component.
-using Game = gamecode::Game;
 
 [Collection(BootCollection.Name)]
 public sealed class StickerEarnedTests : IDisposable

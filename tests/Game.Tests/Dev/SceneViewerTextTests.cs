@@ -1,11 +1,8 @@
-extern alias gamecode;
 using BootTests;
 using Quor.Host;
 using Quor.SVG;
 
 namespace SceneViewerTests;
-
-using Game = gamecode::Game;
 
 [Collection(BootCollection.Name)]
 public sealed class SceneViewerTextTests : IDisposable

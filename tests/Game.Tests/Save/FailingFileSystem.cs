@@ -1,4 +1,4 @@
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 /// <summary>The real disk, except that writing a file whose name ends with <c>failSuffix</c> throws.</summary>
 public sealed class FailingFileSystem : ISaveFileSystem

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit.Abstractions;
 
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 /// <summary>
 /// Many saves with the power cut at random bytes of each write and right before or after each

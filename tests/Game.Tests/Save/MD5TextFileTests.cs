@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 [Collection(SaveCollection.Name)]
 public class MD5TextFileTests : IDisposable

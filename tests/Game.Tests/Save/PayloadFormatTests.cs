@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 /// <summary>The payload's members, their order and how they read back.</summary>
 [Collection(SaveCollection.Name)]

@@ -1,4 +1,4 @@
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 /// <summary>
 /// A disk whose power goes after a set number of events: creating a file, each byte written,

@@ -1,4 +1,4 @@
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 /// <summary>Writing through a temporary file with a kept backup, and loading main, backup, then defaults.</summary>
 [Collection(SaveCollection.Name)]

@@ -1,7 +1,7 @@
 using Quor.Host;
 using Language = SaveGameTibble.Language;
 
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 /// <summary>Languages, profile slots and the rosette picture of the save object.</summary>
 [Collection(SaveCollection.Name)]

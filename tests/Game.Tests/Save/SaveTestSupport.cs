@@ -1,6 +1,6 @@
 using Quor.Host;
 
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 /// <summary>Tests that touch the save singleton, the hooks or the log run alone, one after another.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Tests.Save;
+namespace SaveTests;
 
 /// <summary>Sticker unlocking, the award triggers, high scores and postcard entries of one profile.</summary>
 [Collection(SaveCollection.Name)]

@@ -127,4 +127,29 @@ public sealed class SVGPanelTests : IDisposable
         image.SetTexture("Panel.PNG");
         Assert.NotNull(image.GetTextureMapping());
     }
+
+    [Fact]
+    public void A_cropped_fill_bar_drawn_after_other_art_keeps_one_material_copy()
+    {
+        // Page art, a loose picture, then the cropped bar back on the page: the bar's batch needs a copy.
+        m_Kit.LoosePicture("Icon", 16, 16);
+        var back = new SVGImage();
+        back.SetSize(10, 10);
+        back.SetTexture("Tile.png");
+        var icon = new SVGImage();
+        icon.SetSize(10, 10);
+        icon.SetTexture("Icon.png");
+        var bar = Panel();
+        bar.SetHorizontalFillCrop(0.5f);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            m_Kit.Batcher.ClearSprites();
+            back.Render();
+            icon.Render();
+            bar.Render();
+            m_Kit.Batcher.LateUpdate();
+        }
+        Assert.Equal(3, m_Kit.Batcher.m_NumBatches);
+        Assert.Single(m_Kit.Batcher.m_DuplicateMaterials);
+    }
 }
