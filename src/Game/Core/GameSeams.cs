@@ -1,8 +1,8 @@
 using Quor.Menus;
 
-// SEAM: the calls Game makes into the audio manager, the menu options and two front-end layers,
-// which are not part of this build yet. Each is one line to wire where the start-up scene is built;
-// a hook left null skips its call (and the defaults noted below apply).
+// The calls Game makes into the audio manager, the menu options and two front-end layers. The start-up
+// scene wires each in one line (the exit and sticker-popup layers come with the front end); a hook left
+// null skips its call (and the defaults noted below apply), which keeps Game testable on its own.
 public static class GameSeams
 {
     /// <summary>The audio manager's per-frame Update, when it exists.</summary>

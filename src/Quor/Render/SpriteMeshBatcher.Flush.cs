@@ -145,9 +145,21 @@ public partial class SpriteMeshBatcher
             // A draw-order number belongs to a material: a texture returning after another needs its own copy.
             if (m_OrderedMaterialSet.Contains(source))
             {
-                var copy = new Material(source);
-                sprite.m_material = copy;
-                m_DuplicateMaterials.Add(new MaterialCopy(sprite, source));
+                // A sprite handed its original material again (drawables that rebuild their quads do
+                // so every frame) takes back the copy it had, so copies do not pile up frame by frame.
+                if (m_CopyBySprite.TryGetValue(sprite, out var held) && ReferenceEquals(held.original, source))
+                {
+                    held.copy.Shader = source.Shader;
+                    held.copy.MainTexture = source.MainTexture;
+                    sprite.m_material = held.copy;
+                }
+                else
+                {
+                    var copy = new Material(source);
+                    sprite.m_material = copy;
+                    m_DuplicateMaterials.Add(new MaterialCopy(sprite, source));
+                    m_CopyBySprite[sprite] = (source, copy);
+                }
             }
             m_OrderedMaterials.Add(source);
             m_OrderedMaterialSet.Add(source);

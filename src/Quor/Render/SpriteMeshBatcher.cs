@@ -59,6 +59,8 @@ public partial class SpriteMeshBatcher : SDSSpriteRenderer
 
     // Same content as m_OrderedMaterials, for constant-time "used earlier in this flush" checks.
     private readonly HashSet<Material> m_OrderedMaterialSet = new(ReferenceEqualityComparer.Instance);
+    // The copy each sprite in m_DuplicateMaterials was last given, with the material it replaced.
+    private readonly Dictionary<Sprite, (Material original, Material copy)> m_CopyBySprite = new(ReferenceEqualityComparer.Instance);
     private bool m_IndexPatternValid;
     // How many indices of the quad pattern each mesh already holds; the pattern never changes, so a
     // mesh's index buffer is only rewritten when a frame needs more of it.
@@ -211,6 +213,7 @@ public partial class SpriteMeshBatcher : SDSSpriteRenderer
     {
         foreach (var copy in m_DuplicateMaterials) copy.m_Sprite.m_material = copy.m_Material;
         m_DuplicateMaterials.Clear();
+        m_CopyBySprite.Clear();
     }
 
     /// <summary>Sets the world position of offset batches and the offset switch for sprites that follow.</summary>
