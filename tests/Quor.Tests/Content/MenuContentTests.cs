@@ -23,7 +23,7 @@ public sealed class MenuContentTests
     static readonly string Assets = Path.Combine(Root, "assets");
     static readonly string GameSource = Path.Combine(Root, "src", "Game");
 
-    public static readonly string[] Checks = { "parse", "class", "scene", "page", "sequence", "option", "phrase", "sound" };
+    public static readonly string[] Checks = { "parse", "log", "class", "scene", "page", "sequence", "option", "phrase", "sound" };
 
     static string FindRoot([CallerFilePath] string here = "")
     {
@@ -68,7 +68,7 @@ public sealed class MenuContentTests
         """
         <uit xmlns:xlink="http://www.w3.org/1999/xlink" width="2726" height="1536">
           <g id="Btn"><image id="BtnPic" xlink:href="a.png" width="10" height="10"/></g>
-          <text id="Label" width="100" height="40" textTag="Hello"/>
+          <text id="Label" width="100" height="40" font="Test" textTag="Hello"/>
           <animations fps="30">
             <anim name="In" length="2"><e name="Btn"><k t="0" o="0"/><k t="2" o="1"/></e></anim>
             <anim name="Idle" length="2"><e name="Btn"><k t="0" o="1"/></e></anim>
@@ -100,6 +100,9 @@ public sealed class MenuContentTests
             Directory.CreateDirectory(Path.GetDirectoryName(clip)!);
             File.WriteAllBytes(clip, new byte[4]);
         }
+        Directory.CreateDirectory(Path.Combine(kit.Folder, "AssetManager", "Fonts"));
+        foreach (string font in Directory.GetFiles(Path.Combine(Assets, "AssetManager", "Fonts"), "Test*"))
+            File.Copy(font, Path.Combine(kit.Folder, "AssetManager", "Fonts", Path.GetFileName(font)));
         Directory.CreateDirectory(Path.Combine(kit.Folder, "game"));
         File.WriteAllText(Path.Combine(kit.Folder, "game", "Layers.cs"),
             """
@@ -149,7 +152,8 @@ public sealed class MenuContentTests
             Assert.Empty(problems);
             return;
         }
-        var hit = Assert.Single(problems.Where(p => p.Text.Contains(named, StringComparison.Ordinal)));
+        // The engine's own error lines ("log") may repeat a fault; each fault has exactly one audit line.
+        var hit = Assert.Single(problems.Where(p => p.Check != "log" && p.Text.Contains(named, StringComparison.Ordinal)));
         Assert.Equal(check, hit.Check);
     }
 
@@ -216,8 +220,10 @@ internal static class MenuListAudit
 
         string oldRoot = AssetStore.Root;
         DictionaryManager? oldDictionaries = DictionaryManager.m_this;
+        FontManager? oldFonts = FontManager.m_this;
         AssetStore.Root = assetsRoot;
         DictionaryManager.m_this = null;
+        FontManager.m_this = null;
         HostLog.LineWritten += OnLine;
         try
         {
@@ -240,18 +246,25 @@ internal static class MenuListAudit
                 else if (!MenuClasses.Layers.IsRegistered(cls)) Add("class", $"layer {e.GetAttribute("name")}: class {cls} is neither an engine layer class nor a game one");
             }
 
-            MenuListResource resource = new(before.Count > 0 ? before[0] : list);
-            foreach (string earlier in before.Skip(1)) resource.Load(earlier, false);
-            int firstLayer = before.Count > 0 ? resource.m_MenuLayers.Count : 0;
-            int firstPage = before.Count > 0 ? resource.m_MenuPages.Count : 0;
-            int errorsBefore = errors.Count;
-            if (before.Count > 0) resource.Load(list, false);
+            int firstLayer = 0, firstPage = 0, errorsBefore = errors.Count;
+            MenuListResource resource;
+            if (before.Count == 0) resource = new MenuListResource(list);
+            else
+            {
+                resource = new MenuListResource(before[0]);
+                foreach (string earlier in before.Skip(1)) resource.Load(earlier, false);
+                firstLayer = resource.m_MenuLayers.Count;
+                firstPage = resource.m_MenuPages.Count;
+                errorsBefore = errors.Count;
+                resource.Load(list, false);
+            }
             var ownLayers = resource.m_MenuLayers.Skip(firstLayer).ToList();
 
+            // Whatever else the engine logged as an error while reading this list is a fault too.
             foreach (string error in errors.Skip(errorsBefore))
             {
                 if (error.Contains("Invalid layer name", StringComparison.Ordinal)) Add("page", error);
-                else if (!error.Contains("Unknown MenuLayer class", StringComparison.Ordinal)) Add("parse", error);
+                else if (!error.Contains("Unknown MenuLayer class", StringComparison.Ordinal)) Add("log", error);
             }
 
             var seenLayers = new HashSet<string>(resource.m_MenuLayers.Take(firstLayer).Select(l => l.GetName() ?? ""), StringComparer.Ordinal);
@@ -281,6 +294,7 @@ internal static class MenuListAudit
             HostLog.LineWritten -= OnLine;
             AssetStore.Root = oldRoot;
             DictionaryManager.m_this = oldDictionaries;
+            FontManager.m_this = oldFonts;
         }
         return problems;
     }
@@ -347,8 +361,10 @@ internal static class MenuListAudit
     static void CheckSounds(XmlElement e, string name, string assetsRoot, Action<string, string> add)
     {
         if (e.GetAttribute("narration") is { Length: > 0 } clip)
-            foreach (Language l in Language.All)
-                if (!HasClip(assetsRoot, l.ClipPath(clip))) add("sound", $"layer {name}: narration {clip} has no {l.Code} clip (Audio/{l.ClipPath(clip)})");
+        {
+            var missing = Language.All.Where(l => !HasClip(assetsRoot, l.ClipPath(clip))).Select(l => "Audio/" + l.ClipPath(clip)).ToList();
+            if (missing.Count > 0) add("sound", $"layer {name}: narration {clip} is missing: {string.Join(", ", missing)}");
+        }
         foreach (XmlElement x in e.GetElementsByTagName("*").OfType<XmlElement>().Prepend(e))
             foreach (XmlAttribute a in x.Attributes)
                 if ((a.Name.Contains("sfx", StringComparison.OrdinalIgnoreCase) || a.Name.Equals("sound", StringComparison.OrdinalIgnoreCase))
@@ -417,7 +433,7 @@ internal static class MenuListAudit
         {
             if (depth > 32 || name.Length == 0) return null;
             Type? t = engine.FirstOrDefault(t => t.FullName == name || t.Name == name);
-            if (t != null) return t.IsAbstract ? null : t;
+            if (t != null) return t.IsAbstract ? typeof(MenuLayer) : t;
             return bases.TryGetValue(name, out string? b) ? EngineBase(b, depth + 1) : null;
         }
         var found = new Dictionary<string, Type>(StringComparer.Ordinal);

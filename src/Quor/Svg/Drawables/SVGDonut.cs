@@ -4,16 +4,12 @@ using Quor.Host;
 namespace Quor.SVG;
 
 /// <summary>A ring, or part of one, made of textured segments around the entity's origin.</summary>
-public class SVGDonut : SVGEntity
+public class SVGDonut : SVGTexturedEntity
 {
     public const int DEFAULT_SEGMENTS = 30;
 
-    public Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
-    public bool m_ImageDirty = true;
-    public Vector2 m_SourceSize;
     public int m_NumSprites = DEFAULT_SEGMENTS;
     public SDSSpriteRenderer.Sprite[] m_Sprite;
-    public TextureMapping? m_TextureMapping;
     public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
     /// <summary>Filled fraction of the full turn; 1 = the whole ring.</summary>
     public float m_FillPercent = 1f;
@@ -61,63 +57,9 @@ public class SVGDonut : SVGEntity
         m_InnerRadius = radiusInner;
     }
 
-    public void SetTexture(string textureFile)
-    {
-        m_ImageDirty = true;
-        if (m_SourceSize == Vector2.Zero) m_SourceSize = m_Size;
-        string name = SVGDrawing.PictureName(textureFile, false);
-        var mapping = SVGDrawing.FindMapping(name);
-        if (mapping != null) SetTextureInternal(mapping);
-        else SetTextureFromPath(SVGDrawing.LOOSE_PICTURE_FOLDER + name);
-    }
+    protected override SDSSpriteRenderer.Sprite[] MaterialSprites => m_Sprite;
 
-    public void SetTextureFromPath(string path)
-    {
-        var texture = SVGDrawing.LoadLoosePicture(path);
-        if (texture != null) SetTexture(texture, SVGDrawing.DEFAULT_SHADER, false, Vector2.Zero);
-    }
-
-    public void SetTexture(Texture2D texture, string shaderToUse, bool resize, Vector2 resizeScale)
-    {
-        if (texture == null)
-        {
-            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
-            return;
-        }
-        SetTextureInternal(SVGDrawing.LooseMapping(texture, shaderToUse));
-    }
-
-    private void SetTextureInternal(TextureMapping? mapping)
-    {
-        if (mapping == null)
-        {
-            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
-            return;
-        }
-        m_TextureMapping = mapping;
-        m_ImageDirty = true;
-        var uv = mapping.m_UVRange;
-        m_TexCoord[0] = new Vector2(uv.X, uv.Y);
-        m_TexCoord[1] = new Vector2(uv.X + uv.Z, uv.Y + uv.W);
-        var material = mapping.m_TexturePageRef?.m_Material;
-        foreach (var s in m_Sprite) s.SetMaterial(material);
-    }
-
-    public void RefreshTextureMapping()
-    {
-        if (m_TextureMapping == null) return;
-        var page = m_TextureMapping.m_TexturePageRef;
-        if (page != null && !page.m_IsUnloaded) return;
-        var found = SVGDrawing.FindMapping(m_TextureMapping.m_Name);
-        if (found != null && !ReferenceEquals(found, m_TextureMapping)) SetTextureInternal(found);
-    }
-
-    public override void RefreshAssets() => RefreshTextureMapping();
-
-    public TextureMapping? GetTextureMapping() => m_TextureMapping;
-    public Vector2 GetTextureSize() => m_SourceSize;
-    public Vector2 GetTexCoord0() => m_TexCoord[0];
-    public Vector2 GetTexCoord1() => m_TexCoord[1];
+    protected override bool MappingMarksImageDirty => true;
 
     public override void Render()
     {

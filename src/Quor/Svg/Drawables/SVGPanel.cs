@@ -7,15 +7,12 @@ namespace Quor.SVG;
 /// A nine-box panel: the corner cells keep their size on screen while edges and centre stretch.
 /// It can be cropped from the right like a fill bar.
 /// </summary>
-public class SVGPanel : SVGEntity
+public class SVGPanel : SVGTexturedEntity
 {
     public Vector2 m_CornerSize;
     public Vector2 m_CornerTexCoord = new(0.33f, 0.33f);
-    public bool m_ImageDirty = true;
-    public Vector2 m_SourceSize;
     /// <summary>One quad per cell; index = 3 × row + column, rows from the anchor edge, columns from the left.</summary>
     public SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[9];
-    public TextureMapping? m_TextureMapping;
     public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
     public bool m_HorizontalCropEnabled;
     public float m_HorizontalFillCropRatio = 1f;
@@ -59,57 +56,11 @@ public class SVGPanel : SVGEntity
         return copy;
     }
 
-    public void SetTexture(string textureFile)
-    {
-        m_ImageDirty = true;
-        if (m_SourceSize == Vector2.Zero) m_SourceSize = m_Size;
-        string name = SVGDrawing.PictureName(textureFile, false);
-        var mapping = SVGDrawing.FindMapping(name);
-        if (mapping != null) SetTextureInternal(mapping);
-        else SetTextureFromPath(SVGDrawing.LOOSE_PICTURE_FOLDER + name);
-    }
+    protected override bool MappingMarksImageDirty => true;
 
-    public void SetTextureFromPath(string path)
-    {
-        var texture = SVGDrawing.LoadLoosePicture(path);
-        if (texture != null) SetTexture(texture, SVGDrawing.DEFAULT_SHADER, false, Vector2.Zero);
-    }
+    /// <summary>Each cell shows its own third of the region, so the cells are rebuilt instead of one coordinate pair.</summary>
+    protected override void ApplyMapping(TextureMapping mapping) => GenerateUVCoordinates();
 
-    public void SetTexture(Texture2D texture, string shaderToUse, bool resize, Vector2 resizeScale)
-    {
-        if (texture == null)
-        {
-            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
-            return;
-        }
-        SetTextureInternal(SVGDrawing.LooseMapping(texture, shaderToUse));
-    }
-
-    private void SetTextureInternal(TextureMapping? mapping)
-    {
-        if (mapping == null)
-        {
-            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
-            return;
-        }
-        m_TextureMapping = mapping;
-        m_ImageDirty = true;
-        GenerateUVCoordinates();
-    }
-
-    public void RefreshTextureMapping()
-    {
-        if (m_TextureMapping == null) return;
-        var page = m_TextureMapping.m_TexturePageRef;
-        if (page != null && !page.m_IsUnloaded) return;
-        var found = SVGDrawing.FindMapping(m_TextureMapping.m_Name);
-        if (found != null && !ReferenceEquals(found, m_TextureMapping)) SetTextureInternal(found);
-    }
-
-    public override void RefreshAssets() => RefreshTextureMapping();
-
-    public TextureMapping? GetTextureMapping() => m_TextureMapping;
-    public Vector2 GetTextureSize() => m_SourceSize;
     public Vector2 GetCornerSize() => m_CornerSize;
 
     public void SetCornerSize(Vector2 size)

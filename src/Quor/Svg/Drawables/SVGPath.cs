@@ -7,15 +7,12 @@ namespace Quor.SVG;
 /// A textured ribbon of constant width laid along control points, optionally smoothed into a curve.
 /// The quads are rebuilt only when the texture, the points or the entity's placement change.
 /// </summary>
-public class SVGPath : SVGEntity
+public class SVGPath : SVGTexturedEntity
 {
     public const int DEFAULT_SPLINE_FACTOR = 4;
 
-    public bool m_ImageDirty = true;
     public List<SDSSpriteRenderer.Sprite> m_Sprite = new();
-    public TextureMapping? m_TextureMapping;
     public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
-    public Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
     public List<Vector3> m_Points = new();
     public List<Vector3> m_RenderPoints = new();
     public bool m_SplineDirty = true;
@@ -80,56 +77,8 @@ public class SVGPath : SVGEntity
     public void SetSplineFactor(int sf) => m_SplineFactor = sf;
     public int GetSplineFactor() => m_SplineFactor;
 
-    public void SetTexture(string textureFile)
-    {
-        m_ImageDirty = true;
-        string name = SVGDrawing.PictureName(textureFile, false);
-        var mapping = SVGDrawing.FindMapping(name);
-        if (mapping != null) SetTextureInternal(mapping);
-        else SetTextureFromPath(SVGDrawing.LOOSE_PICTURE_FOLDER + name);
-    }
-
-    public void SetTextureFromPath(string path)
-    {
-        var texture = SVGDrawing.LoadLoosePicture(path);
-        if (texture != null) SetTexture(texture, SVGDrawing.DEFAULT_SHADER, false, Vector2.Zero);
-    }
-
-    public void SetTexture(Texture2D texture, string shaderToUse, bool resize, Vector2 resizeScale)
-    {
-        if (texture == null)
-        {
-            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
-            return;
-        }
-        SetTextureInternal(SVGDrawing.LooseMapping(texture, shaderToUse));
-    }
-
-    private void SetTextureInternal(TextureMapping? mapping)
-    {
-        if (mapping == null)
-        {
-            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
-            return;
-        }
-        m_TextureMapping = mapping;
-        var uv = mapping.m_UVRange;
-        m_TexCoord[0] = new Vector2(uv.X, uv.Y);
-        m_TexCoord[1] = new Vector2(uv.X + uv.Z, uv.Y + uv.W);
-    }
-
-    public void RefreshTextureMapping()
-    {
-        if (m_TextureMapping == null) return;
-        var page = m_TextureMapping.m_TexturePageRef;
-        if (page != null && !page.m_IsUnloaded) return;
-        var found = SVGDrawing.FindMapping(m_TextureMapping.m_Name);
-        if (found != null && !ReferenceEquals(found, m_TextureMapping)) SetTextureInternal(found);
-    }
-
-    public override void RefreshAssets() => RefreshTextureMapping();
-
-    public TextureMapping? GetTextureMapping() => m_TextureMapping;
+    /// <summary>The ribbon's length comes from its points, not from the picture.</summary>
+    protected override bool RecordsSourceSize => false;
 
     public override void Render()
     {

@@ -5,21 +5,17 @@ using Quor.Host;
 namespace Quor.SVG;
 
 /// <summary>A rectangle broken into a 5 × 5 grid of slightly irregular pieces that can be pushed outward.</summary>
-public class SVGShatter : SVGEntity
+public class SVGShatter : SVGTexturedEntity
 {
     public const int SHATTER_WIDTH = 5;
     public const int SHATTER_HEIGHT = 5;
     public const int MAX_SPRITES = SHATTER_WIDTH * SHATTER_HEIGHT;
     public const float JITTER = 0.08f;
 
-    public Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
-    public bool m_ImageDirty = true;
-    public Vector2 m_SourceSize;
     /// <summary>Piece corners in the unit square, [column, row].</summary>
     public Vector2[,] m_NormalisedVetices = new Vector2[SHATTER_WIDTH + 1, SHATTER_HEIGHT + 1];
     /// <summary>One quad per piece; index = 5 × column + row.</summary>
     public SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[MAX_SPRITES];
-    public TextureMapping? m_TextureMapping;
     public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
     public float m_ShatterDistance;
     public Vector2 m_CornerSize;
@@ -104,62 +100,7 @@ public class SVGShatter : SVGEntity
         m_ImageDirty = true;
     }
 
-    public void SetTexture(string textureFile)
-    {
-        m_ImageDirty = true;
-        if (m_SourceSize == Vector2.Zero) m_SourceSize = m_Size;
-        string name = SVGDrawing.PictureName(textureFile, false);
-        var mapping = SVGDrawing.FindMapping(name);
-        if (mapping != null) SetTextureInternal(mapping);
-        else SetTextureFromPath(SVGDrawing.LOOSE_PICTURE_FOLDER + name);
-    }
-
-    public void SetTextureFromPath(string path)
-    {
-        var texture = SVGDrawing.LoadLoosePicture(path);
-        if (texture != null) SetTexture(texture, SVGDrawing.DEFAULT_SHADER, false, Vector2.Zero);
-    }
-
-    public void SetTexture(Texture2D texture, string shaderToUse, bool resize, Vector2 resizeScale)
-    {
-        if (texture == null)
-        {
-            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
-            return;
-        }
-        SetTextureInternal(SVGDrawing.LooseMapping(texture, shaderToUse));
-    }
-
-    private void SetTextureInternal(TextureMapping? mapping)
-    {
-        if (mapping == null)
-        {
-            Debug.Assert(false, SVGDrawing.MISSING_MAPPING);
-            return;
-        }
-        m_TextureMapping = mapping;
-        var uv = mapping.m_UVRange;
-        m_TexCoord[0] = new Vector2(uv.X, uv.Y);
-        m_TexCoord[1] = new Vector2(uv.X + uv.Z, uv.Y + uv.W);
-        var material = mapping.m_TexturePageRef?.m_Material;
-        foreach (var s in m_Sprite) s.SetMaterial(material);
-    }
-
-    public void RefreshTextureMapping()
-    {
-        if (m_TextureMapping == null) return;
-        var page = m_TextureMapping.m_TexturePageRef;
-        if (page != null && !page.m_IsUnloaded) return;
-        var found = SVGDrawing.FindMapping(m_TextureMapping.m_Name);
-        if (found != null && !ReferenceEquals(found, m_TextureMapping)) SetTextureInternal(found);
-    }
-
-    public override void RefreshAssets() => RefreshTextureMapping();
-
-    public TextureMapping? GetTextureMapping() => m_TextureMapping;
-    public Vector2 GetTexCoord0() => m_TexCoord[0];
-    public Vector2 GetTexCoord1() => m_TexCoord[1];
-    public Vector2 GetTextureSize() => m_SourceSize;
+    protected override SDSSpriteRenderer.Sprite[] MaterialSprites => m_Sprite;
 
     public override void Render()
     {
