@@ -58,8 +58,12 @@ public class SVGPanel : SVGTexturedEntity
 
     protected override bool MappingMarksImageDirty => true;
 
-    /// <summary>Each cell shows its own third of the region, so the cells are rebuilt instead of one coordinate pair.</summary>
-    protected override void ApplyMapping(TextureMapping mapping) => GenerateUVCoordinates();
+    /// <summary>Each cell shows its own third of the region, so the cells get their coordinates and material here.</summary>
+    protected override void ApplyMapping(TextureMapping mapping)
+    {
+        base.ApplyMapping(mapping);
+        GenerateUVCoordinates();
+    }
 
     public Vector2 GetCornerSize() => m_CornerSize;
 

@@ -80,6 +80,9 @@ public class SVGPath : SVGTexturedEntity
     /// <summary>The ribbon's length comes from its points, not from the picture.</summary>
     protected override bool RecordsSourceSize => false;
 
+    /// <summary>The ribbon's quads carry the material, so any new mapping (a page swap too) rebuilds them.</summary>
+    protected override bool MappingMarksImageDirty => true;
+
     public override void Render()
     {
         base.Render();

@@ -97,6 +97,20 @@ public sealed class ProceduralDrawableTests : IDisposable
     }
 
     [Fact]
+    public void Path_given_a_new_picture_redraws_with_its_material()
+    {
+        var path = Path(1, new Vector3(0, 0, 0), new Vector3(400, 0, 0));
+        var first = Assert.Single(m_Kit.Render(path)).m_material;
+
+        var loose = new Quor.Host.Texture2D(8, 8) { Name = "Loose" };
+        path.SetTexture(loose, "Custom/SpriteShader", false, Vector2.Zero);
+        var second = Assert.Single(m_Kit.Render(path)).m_material;
+
+        Assert.NotSame(first, second);
+        Assert.Same(loose, path.GetTextureMapping()!.m_TexturePageRef!.m_Material!.MainTexture);
+    }
+
+    [Fact]
     public void Smoothed_path_samples_the_curve_short_of_its_end()
     {
         var path = Path(4, new Vector3(0, 0, 0), new Vector3(800, 0, 0));
