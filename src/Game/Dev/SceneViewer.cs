@@ -141,8 +141,9 @@ public class SceneViewer : HostComponent
         if (m_Resource == null) return;
         Vector2 canvas = MenuRoot.m_DefaultCanvasSize;
         HostCamera.Position = Vector3.Zero;
-        // The whole canvas stays in view whatever the window's shape.
-        HostCamera.OrthographicSize = MathF.Max(canvas.Y * 0.5f, canvas.X * 0.5f / MathF.Max(0.01f, HostCamera.Aspect));
+        // The canvas height fills the window, as in the game (narrower windows crop the sides): clip
+        // boxes work out their rectangle from that fit, so any other zoom would misplace them.
+        HostCamera.OrthographicSize = canvas.Y * 0.5f;
         m_Texts?.SetEngineFontScale(HostScreen.height / (2f * HostCamera.OrthographicSize));
         // Top-left-origin scene files are drawn from the canvas's top-left corner, centre-origin ones from its middle.
         m_Batcher?.SetOffset(new Vector3(-canvas.X * 0.5f, canvas.Y * 0.5f, 0f), !m_Resource.IsUIT());
