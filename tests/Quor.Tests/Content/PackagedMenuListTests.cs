@@ -17,7 +17,7 @@ namespace Quor.Tests.Content;
 /// Lists are found on disk, so lists added later are checked without touching this file.
 /// </summary>
 [Collection(HostStateCollection.Name)]
-public sealed class MenuContentTests
+public sealed class PackagedMenuListTests
 {
     static readonly string Root = FindRoot();
     static readonly string Assets = Path.Combine(Root, "assets");
@@ -40,12 +40,21 @@ public sealed class MenuContentTests
         return data;
     }
 
+    // One audit per list serves all of its checks.
+    static readonly Dictionary<string, List<MenuListAudit.Problem>> s_Audits = new(StringComparer.Ordinal);
+
+    static List<MenuListAudit.Problem> ShippedAudit(string list)
+    {
+        if (s_Audits.TryGetValue(list, out var cached)) return cached;
+        using var kit = new MenuTestKit();
+        return s_Audits[list] = MenuListAudit.Run(Assets, GameSource, list);
+    }
+
     [Theory]
     [MemberData(nameof(ShippedListChecks))]
     public void Shipped_menu_lists_name_only_content_that_exists(string list, string check)
     {
-        using var kit = new MenuTestKit();
-        var problems = MenuListAudit.Run(Assets, GameSource, list).Where(p => p.Check == check).Select(p => p.Text).ToList();
+        var problems = ShippedAudit(list).Where(p => p.Check == check).Select(p => p.Text).ToList();
         Assert.True(problems.Count == 0, list + " (" + check + "):\n" + string.Join("\n", problems));
     }
 
@@ -88,7 +97,8 @@ public sealed class MenuContentTests
         kit.Write("SVG/S.uit", Scene);
         kit.Write("SVG/Plain.uit", Plain);
         var dictionary = new XElement("Dictionary",
-            new XElement("Phrase", new XAttribute("tag", "Hello"), phraseLanguages.Select(l => new XElement(l, "hi"))));
+            new[] { "Hello", "BoxTitle", "BoxDescription" }.Select(tag =>
+                new XElement("Phrase", new XAttribute("tag", tag), phraseLanguages.Select(l => new XElement(l, "hi")))));
         Directory.CreateDirectory(Path.Combine(kit.Folder, "Database"));
         File.WriteAllText(Path.Combine(kit.Folder, "Database", "Localization.xml"), dictionary.ToString());
         Directory.CreateDirectory(Path.Combine(kit.Folder, "Audio"));
@@ -137,6 +147,8 @@ public sealed class MenuContentTests
         { """<menulayer name="L" svgfile="S.uit"><option name="Btn" sfx="SFX_Gone"/></menulayer>""", "sound", "SFX_Gone" },
         { """<menulayer name="L" svgfile="S.uit"/><menulayer name="M" svgfile="S.uit"/><menu name="P"><layer name="L"/></menu><menu name="P"/>""", "page", "P declared twice" },
         { "<menus>", "parse", "UI/Game_Test.xml" },
+        { """<menulayer name="Box" class="Quor.Menus.MenuLayerMessageBox" svgfile="S.uit"/><menulayer name="M" svgfile="S.uit"><option name="Btn"><input type="select" action="List(DisplayMessageBox(Box, NewMenu(A), NewMenu(B)), DisplayMessageBox(Nag, NewMenu(A), NewMenu(B)))"/></option></menulayer>""", "phrase", "NagTitle" },
+        { """<menulayer name="Box" svgfile="S.uit"/><menulayer name="M" svgfile="S.uit"><option name="Btn"><input type="select" action="DisplayMessageBox(Box, NewMenu(A), NewMenu(B))"/></option></menulayer>""", "option", "names no message-box layer" },
     };
 
     [Theory]
@@ -280,14 +292,16 @@ internal static class MenuListAudit
             {
                 string name = e.GetAttribute("name");
                 MenuLayer? layer = ownLayers.FirstOrDefault(l => l.GetName() == name);
-                CheckScenes(e, name, Add);
+                SVGResource? scene = CheckScenes(e, name, Add);
                 CheckSounds(e, name, assetsRoot, Add);
+                CheckOptionNames(e, scene, name, Add);
                 if (layer == null) continue; // its class is unknown, reported above
                 CheckSequences(e, layer, name, Add);
-                CheckOptions(e, layer, name, assetsRoot, Add);
+                CheckOptions(layer, name, assetsRoot, Add);
                 SVGResource? svg = layer.GetSVGResource();
                 if (svg != null && taggedScenes.Add(e.GetAttribute("svgfile"))) CheckPhrases(svg, e.GetAttribute("svgfile"), phrases, Add);
             }
+            CheckMessageBoxes(listElements, resource, phrases, Add);
         }
         finally
         {
@@ -314,14 +328,25 @@ internal static class MenuListAudit
         }
     }
 
-    static void CheckScenes(XmlElement e, string name, Action<string, string> add)
+    /// <summary>The layer's scene and animations load; returns the scene (null when it has none or it failed).</summary>
+    static SVGResource? CheckScenes(XmlElement e, string name, Action<string, string> add)
     {
         string svgFile = e.GetAttribute("svgfile");
-        if (svgFile.Length > 0 && !new SVGResource().Load(svgFile)) add("scene", $"layer {name}: svgfile {svgFile} does not load");
+        SVGResource? scene = null;
+        if (svgFile.Length > 0)
+        {
+            scene = new SVGResource();
+            if (!scene.Load(svgFile))
+            {
+                add("scene", $"layer {name}: svgfile {svgFile} does not load");
+                scene = null;
+            }
+        }
         string animation = e.GetAttribute("animation");
         if (animation.Length > 0) CheckAnimation(animation, "layer " + name, add);
         foreach (XmlElement option in e.GetElementsByTagName("option").OfType<XmlElement>())
             if (option.GetAttribute("animation") is { Length: > 0 } a) CheckAnimation(a, $"option {name}/{option.GetAttribute("name")}", add);
+        return scene;
     }
 
     static void CheckAnimation(string file, string who, Action<string, string> add)
@@ -339,14 +364,19 @@ internal static class MenuListAudit
                 add("sequence", $"layer {name}: its animation has no sequence {sequence}");
     }
 
-    static void CheckOptions(XmlElement e, MenuLayer layer, string name, string assetsRoot, Action<string, string> add)
+    static void CheckOptionNames(XmlElement e, SVGResource? scene, string name, Action<string, string> add)
     {
-        SVGResource? svg = layer.GetSVGResource();
         foreach (XmlElement option in e.GetElementsByTagName("option").OfType<XmlElement>())
         {
             string optionName = option.GetAttribute("name");
-            if (svg?.Find(optionName) == null) add("option", $"layer {name}: option {optionName} is no entity of {e.GetAttribute("svgfile")}");
+            if (scene?.Find(optionName) == null) add("option", $"layer {name}: option {optionName} is no entity of {e.GetAttribute("svgfile")}");
         }
+    }
+
+    /// <summary>What the parsed options resolved: their sub-entities and the button sounds they will play.</summary>
+    static void CheckOptions(MenuLayer layer, string name, string assetsRoot, Action<string, string> add)
+    {
+        SVGResource? svg = layer.GetSVGResource();
         foreach (MenuOption option in layer.m_MenuOptions)
         {
             if (option.GetEntity() == null && svg?.Find(option.GetName()) != null)
@@ -385,6 +415,29 @@ internal static class MenuListAudit
             var missing = Language.All.Select(l => l.Code).Where(c => languages == null || !languages.Contains(c)).ToList();
             if (missing.Count > 0)
                 add("phrase", $"{scene}: text {text.GetName()} shows tag {text.m_Text}, which has no phrase in {string.Join(", ", missing)}");
+        }
+    }
+
+    static readonly Regex ShowBox = new(@"DisplayMessageBox\s*\(\s*(?<box>[^,()\s]+)");
+
+    /// <summary>A box opened by DisplayMessageBox(box, …), nested actions included, is a message-box layer, and its texts become the phrases box + "Title" and box + "Description".</summary>
+    static void CheckMessageBoxes(List<XmlElement> layers, MenuListResource resource, Dictionary<string, HashSet<string>> phrases, Action<string, string> add)
+    {
+        var boxes = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (XmlElement e in layers)
+            foreach (XmlElement input in e.GetElementsByTagName("input").OfType<XmlElement>())
+                foreach (Match m in ShowBox.Matches(input.GetAttribute("action") + " " + input.GetAttribute("actionlist")))
+                    boxes.Add(m.Groups["box"].Value);
+        foreach (string box in boxes)
+        {
+            if (resource.FindMenuLayer(box) is not MenuLayerMessageBox)
+                add("option", $"DisplayMessageBox({box}, …) names no message-box layer");
+            foreach (string tag in new[] { box + "Title", box + "Description" })
+            {
+                phrases.TryGetValue(tag, out var languages);
+                var missing = Language.All.Select(l => l.Code).Where(c => languages == null || !languages.Contains(c)).ToList();
+                if (missing.Count > 0) add("phrase", $"message box {box} shows tag {tag}, which has no phrase in {string.Join(", ", missing)}");
+            }
         }
     }
 
