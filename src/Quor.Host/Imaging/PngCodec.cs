@@ -10,6 +10,9 @@ namespace Quor.Host;
 /// </summary>
 public static class PngCodec
 {
+    /// <summary>The eight bytes every PNG file starts with.</summary>
+    public static ReadOnlySpan<byte> Signature => s_Signature;
+
     private static readonly byte[] s_Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     /// <summary>Larger pictures are refused rather than allocating gigabytes for a corrupt header.</summary>
     public const int MaxDimension = 16384;
@@ -315,7 +318,8 @@ public static class PngCodec
         return outp.ToArray();
     }
 
-    private static void WriteChunk(Stream s, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    /// <summary>One chunk: length, type, data and the CRC over type and data (shared with the content tools' encoders).</summary>
+    public static void WriteChunk(Stream s, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {
         Span<byte> head = stackalloc byte[8];
         BinaryPrimitives.WriteInt32BigEndian(head, data.Length);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Quor.Host;
 
 namespace ContentBuilder.Fonts;
 
@@ -9,8 +10,6 @@ namespace ContentBuilder.Fonts;
 /// </summary>
 public static class AlphaPng
 {
-    private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
-
     public static byte[] Encode(byte[] alpha, int width, int height)
     {
         var raw = new byte[(width * 2 + 1) * height];
@@ -26,54 +25,19 @@ public static class AlphaPng
             }
         }
         using var ms = new MemoryStream();
-        ms.Write(Signature);
+        ms.Write(PngCodec.Signature);
         var ihdr = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8;  // bit depth
         ihdr[9] = 4;  // grey + alpha
-        WriteChunk(ms, "IHDR", ihdr);
+        PngCodec.WriteChunk(ms, "IHDR"u8, ihdr);
         using (var z = new MemoryStream())
         {
             using (var zs = new ZLibStream(z, CompressionLevel.SmallestSize, leaveOpen: true)) zs.Write(raw);
-            WriteChunk(ms, "IDAT", z.ToArray());
+            PngCodec.WriteChunk(ms, "IDAT"u8, z.ToArray());
         }
-        WriteChunk(ms, "IEND", Array.Empty<byte>());
+        PngCodec.WriteChunk(ms, "IEND"u8, ReadOnlySpan<byte>.Empty);
         return ms.ToArray();
-    }
-
-    private static void WriteChunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> len = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
-        s.Write(len);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        uint crc = Crc(typeBytes, data);
-        BinaryPrimitives.WriteUInt32BigEndian(len, crc);
-        s.Write(len);
-    }
-
-    private static readonly uint[] CrcTable = MakeTable();
-
-    private static uint[] MakeTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    private static uint Crc(byte[] a, byte[] b)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (var x in a) c = CrcTable[(c ^ x) & 0xFF] ^ (c >> 8);
-        foreach (var x in b) c = CrcTable[(c ^ x) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
     }
 }
