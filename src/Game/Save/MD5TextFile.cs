@@ -168,7 +168,7 @@ public class MD5TextFile
     {
         var node = root[name];
         if (node == null) return null;
-        if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>();
+        if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String) return SaveJson.GetExactString(v);
         throw new FormatException("member \"" + name + "\" is not a string");
     }
 }

@@ -19,22 +19,33 @@ public class SaveGame
 
     public string GetDataFolder() => DataFolderOverride ?? DataFolder.Path;
 
-    public virtual void Save()
+    /// <summary>Writes the file; false (already logged) when it could not be written, so a caller can tell the player.</summary>
+    public virtual bool Save()
     {
         var root = new JsonObject();
         Serialize(root);
         string text = root.ToJsonString(SaveJson.WriteOptions);
-        new MD5TextFile(FileSystem).WriteData(text, GetSavePath());
+        return new MD5TextFile(FileSystem).WriteData(text, GetSavePath());
     }
 
-    /// <summary>The main file, then its backup, and only when neither holds a good payload the defaults.</summary>
+    /// <summary>
+    /// The main file, then (only when the main file is there but bad) its backup, else the defaults.
+    /// A missing main file means a fresh start, so its backup goes too: deleting the file resets the game.
+    /// </summary>
     public virtual void Load()
     {
         string path = GetSavePath();
-        if (TryLoad(path)) return;
-        if (TryLoad(path + ".bak"))
+        string backup = path + ".bak";
+        if (!FileSystem.Exists(path))
         {
-            Quor.Debug.LogWarning("Loaded the backup save file " + path + ".bak");
+            DeleteStaleBackup(path, backup);
+            Reset();
+            return;
+        }
+        if (TryLoad(path)) return;
+        if (TryLoad(backup))
+        {
+            Quor.Debug.LogWarning("Loaded the backup save file " + backup);
             return;
         }
         Reset();
@@ -47,6 +58,20 @@ public class SaveGame
     public virtual void Reset() { }
 
     public virtual string GetSavePath() => string.Format("{0}/PlayerProfile{1}.dat", GetDataFolder(), m_VersionString);
+
+    private void DeleteStaleBackup(string path, string backup)
+    {
+        try
+        {
+            if (!FileSystem.Exists(backup)) return;
+            FileSystem.Delete(backup);
+            Quor.Debug.Log("No save file " + path + ": starting fresh, removed its backup " + backup);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Quor.Debug.LogError("Cannot remove the old backup save file " + backup + " : " + e.Message);
+        }
+    }
 
     private bool TryLoad(string path)
     {

@@ -12,7 +12,7 @@ public class SafeWriteTests : IDisposable
     {
         var save = m_Box.NewSave(fs);
         save.CreateProfile(0, name, "Icon_001");
-        save.Save();
+        Assert.True(save.Save());
         return save;
     }
 
@@ -35,8 +35,8 @@ public class SafeWriteTests : IDisposable
     [Theory]
     [InlineData("tamper")]
     [InlineData("truncate")]
-    [InlineData("delete")]
-    public void Load_UsesTheBackup_WhenTheMainFileIsBadOrMissing(string damage)
+    [InlineData("empty")]
+    public void Load_UsesTheBackup_WhenTheMainFileIsBad(string damage)
     {
         SaveWithName("Older");
         SaveWithName("Newer");
@@ -45,11 +45,31 @@ public class SafeWriteTests : IDisposable
         {
             case "tamper": File.WriteAllText(m_Box.SavePath, text.Replace("Newer", "Nexer")); break;
             case "truncate": File.WriteAllText(m_Box.SavePath, text[..(text.Length / 2)]); break;
-            case "delete": File.Delete(m_Box.SavePath); break;
+            case "empty": File.WriteAllText(m_Box.SavePath, ""); break;
         }
         var loaded = m_Box.LoadFresh();
         Assert.Equal("Older", loaded.GetProfileName(0));
         Assert.Equal(SaveGameTibble.Language.eEnglish, loaded.LOCALE);
+        Assert.True(File.Exists(m_Box.BackupPath));
+    }
+
+    [Fact]
+    public void Deleting_the_main_file_starts_the_game_fresh_and_removes_the_backup_with_it()
+    {
+        SaveWithName("Older");
+        SaveWithName("Newer");
+        File.Delete(m_Box.SavePath);
+
+        var loaded = m_Box.LoadFresh();
+
+        Assert.Equal(0, loaded.GetNumberOfActiveProfiles());
+        Assert.Equal(SaveGameTibble.Language.eUnset, loaded.LOCALE);
+        Assert.False(File.Exists(m_Box.BackupPath));
+        Assert.Contains(m_Box.Lines, l => l.Contains("removed its backup " + m_Box.BackupPath, StringComparison.Ordinal));
+        // The next save starts a new pair of files; the old profiles never come back.
+        SaveWithName("Fresh");
+        File.WriteAllText(m_Box.SavePath, "damaged");
+        Assert.Equal(0, m_Box.LoadFresh().GetNumberOfActiveProfiles());
     }
 
     [Fact]
@@ -75,7 +95,7 @@ public class SafeWriteTests : IDisposable
         SaveWithName("Newest");
 
         Assert.Equal("Newest", LoadedName());
-        File.Delete(m_Box.SavePath);
+        File.WriteAllText(m_Box.SavePath, "damaged again");
         Assert.Equal("Older", LoadedName());
     }
 
@@ -95,11 +115,12 @@ public class SafeWriteTests : IDisposable
         var fs = new FailingFileSystem(failingFile, () => error);
         var save = m_Box.NewSave(fs);
         save.CreateProfile(0, "Lost", null);
-        save.Save();
+        m_Box.ClearLog();
+        Assert.False(save.Save());
 
         Assert.Equal(before, File.ReadAllText(m_Box.SavePath));
         Assert.Equal(new[] { "PlayerProfile1.0.3.dat" }, Directory.GetFiles(m_Box.Folder).Select(Path.GetFileName));
-        Assert.Contains(m_Box.Errors, e => e.StartsWith("[quor] Save failed : ") && e.Contains(error.Message));
+        Assert.Single(m_Box.Errors, e => e.StartsWith("[quor] Save failed : ") && e.Contains(error.Message));
         Assert.Equal("Kept", LoadedName());
         Assert.False(new MD5TextFile(fs).WriteData("{}", m_Box.SavePath));
     }
