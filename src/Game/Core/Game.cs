@@ -150,8 +150,25 @@ public partial class Game : HostComponent
 
     private void StepStateMachine()
     {
+        GameState state = m_GameState;
+        if (state > GameState.eGameState_LoadMenus3)
+        {
+            StepState(state);
+            return;
+        }
+        try { StepState(state); }
+        catch (Exception e)
+        {
+            // A boot step runs once; retried it would fail again every frame and the game would never start.
+            HostLog.Error("GameRoot: GameState " + state + " failed : " + e.Message);
+            if (m_GameState == state) SetState(state + 1);
+        }
+    }
+
+    private void StepState(GameState state)
+    {
         MenuRoot? menuRoot = MenuRoot.s_Instance;
-        switch (m_GameState)
+        switch (state)
         {
             case GameState.eGameState_Boot:
                 m_StateFrameCounder++;
