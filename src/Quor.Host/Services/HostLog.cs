@@ -5,6 +5,7 @@ public static class HostLog
 {
     private static readonly object s_Lock = new();
     private static StreamWriter? s_File;
+    private static readonly System.Text.UTF8Encoding s_FileEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     /// <summary>Extra receivers of every line (tests, overlays).</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -20,7 +21,8 @@ public static class HostLog
                 s_File?.Dispose();
                 var dir = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                s_File = new StreamWriter(path, append: false) { AutoFlush = true };
+                // Lone surrogates become U+FFFD; the default UTF-8 writer would throw on them, then on every later line.
+                s_File = new StreamWriter(path, append: false, s_FileEncoding) { AutoFlush = true };
             }
             catch (Exception e)
             {
@@ -32,7 +34,12 @@ public static class HostLog
 
     public static void CloseFile()
     {
-        lock (s_Lock) { s_File?.Dispose(); s_File = null; }
+        lock (s_Lock)
+        {
+            try { s_File?.Dispose(); }
+            catch (IOException) { } // the last flush failing (a full disk) must not end the game with a stack trace
+            s_File = null;
+        }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);

@@ -47,7 +47,12 @@ public sealed class TextKeyboard
         {
             char c = typed[i];
             if (char.IsControl(c)) continue;
-            if (k.text.Length < k.MaxLength) k.text += c;
+            // A pair goes in whole or not at all: half of one cannot be drawn, saved or logged.
+            int units = 1;
+            if (char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1])) units = 2;
+            else if (char.IsSurrogate(c)) continue;
+            if (k.text.Length + units <= k.MaxLength) k.text += typed.Substring(i, units);
+            i += units - 1;
         }
         if (HostInput.GetKeyDown(HostKey.Backspace) && k.text.Length > 0)
         {
