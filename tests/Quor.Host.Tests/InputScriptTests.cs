@@ -10,6 +10,8 @@ public class InputScriptTests
     [Theory]
     [InlineData("tap 10 20", "frame \"tap\"", 1)]
     [InlineData("5", "expected FRAME COMMAND", 1)]
+    [InlineData("1 #x", "expected FRAME COMMAND", 1)]
+    [InlineData("1 tap 2 3\n4 # later", "expected FRAME COMMAND", 2)]
     [InlineData("0 tap 10 20", "from 1", 1)]
     [InlineData("# ok\n\n3 tap 10", "tap takes X Y", 3)]
     [InlineData("1 tap 10 abc", "coordinate \"abc\"", 1)]

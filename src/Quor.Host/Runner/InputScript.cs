@@ -81,6 +81,8 @@ public sealed class InputScript
         {
             int cut = Array.FindIndex(parts, p => p.StartsWith('#'));
             if (cut >= 0) parts = parts[..cut];
+            // "1 #x": the comment took the verb's place.
+            if (parts.Length < 2) { why = "expected FRAME COMMAND ..."; return null; }
         }
         int args = parts.Length - 2;
         switch (verb)
