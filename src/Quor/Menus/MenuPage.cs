@@ -120,9 +120,13 @@ public class MenuPage : QUORNode
         m_MenuLayerOffset.RemoveAt(index);
     }
 
-    /// <summary>Shows a message box on top of the page; it takes the focus from every other layer.</summary>
+    /// <summary>
+    /// Shows a message box on top of the page; it takes the focus from every other layer. A box that is
+    /// already up stays as it is: pushed twice, one close would leave a second copy holding the focus.
+    /// </summary>
     public void AddLayerMessageBox(MenuLayer layer)
     {
+        if (m_MessageBox.Contains(layer)) return;
         Debug.Assert(m_MessageBoxStatus != eMessageBoxStatus.eRemoving, "MenuPage::AddLayerMessageBox while a message box is being removed");
         Debug.Assert(layer is MenuLayerMessageBox, "MenuPage::AddLayerMessageBox - " + layer.GetName() + " is not a MenuLayerMessageBox");
         AddLayerFront(layer);

@@ -51,6 +51,22 @@ public sealed class StickerEarnedTests : IDisposable
     }
 
     [Fact]
+    public void Two_awards_on_one_page_show_one_popup_that_one_close_takes_away()
+    {
+        MenuRoot menu = Boot(withPopup: true);
+        MenuPage page = menu.GetCurrentMenu()!;
+
+        Assert.True(BootHarness.TheGame.TriggerStickerEarned(false));
+        Assert.True(BootHarness.TheGame.TriggerStickerEarned(true));
+        MenuLayer popup = Assert.Single(page.m_MessageBox);
+        page.RemoveLayerMessageBox(popup, true);
+
+        Assert.False(menu.IsPopupShown(null));
+        Assert.True(menu.GetMenuLayer("Page")!.HasFocus());
+        Assert.False(popup.HasFocus());
+    }
+
+    [Fact]
     public void Nothing_is_shown_once_every_sticker_is_unlocked()
     {
         MenuRoot menu = Boot(withPopup: true);

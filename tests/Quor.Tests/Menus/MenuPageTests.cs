@@ -172,6 +172,38 @@ public sealed class MenuPageTests : IDisposable
         Assert.False(k.Root.GetMenuLayer("Still")!.HasFocus());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_box_shown_twice_is_on_the_stack_once_and_one_close_hands_the_page_back(bool immediate)
+    {
+        k.Boot(TwoPages);
+        k.Root!.StartMenu("Quick", false);
+        FramesUntil("Quick");
+        MenuPage page = k.Root.GetCurrentMenu()!;
+        MenuLayer still = k.Root.GetMenuLayer("Still")!;
+        MenuLayer box = k.Root.ShowPopup("Box")!;
+        k.Steps(10);
+        Assert.Same(box, k.Root.ShowPopup("Box"));
+        Assert.Equal(new[] { box }, page.m_MessageBox);
+        Assert.Equal(1, page.m_MenuLayer.Count(l => l == box));
+        Assert.True(box.HasFocus());
+
+        if (immediate) page.RemoveLayerMessageBox(box, true);
+        else Assert.True(k.Root.RemovePopup("Box"));
+        for (int i = 0; i < 100 && page.HasLayerMessageBox(); i++) k.Step();
+
+        Assert.False(page.HasLayerMessageBox());
+        Assert.DoesNotContain(box, page.m_MenuLayer);
+        Assert.Equal(MenuPage.eMessageBoxStatus.eNone, page.m_MessageBoxStatus);
+        Assert.False(box.IsActive() || box.HasFocus());
+        Assert.True(still.HasFocus());
+        // Later popups are not left waiting behind a box that is gone.
+        k.Root.QueuePopup("Box2");
+        k.Step();
+        Assert.True(k.Root.IsPopupShown("Box2"));
+    }
+
     [Fact]
     public void Showing_a_popup_needs_a_page_and_a_known_layer_and_announces_the_name()
     {
