@@ -212,7 +212,8 @@ public partial class MenuScrollPanel : QUORNode
     public void LockScrollOffset(Vector4 pos, bool animateTransition, bool releaseLockWhenAnimated)
     {
         ComputeScrollArea();
-        MeasureLayout();
+        // Once only: recycling moves the entities, so measuring them again would read a scrambled layout.
+        if (!m_GotStartPositionAndSpacing) MeasureLayout();
         Vector2 area = new(m_ScrollAreaBR.X - m_ScrollAreaTL.X, m_ScrollAreaBR.Y - m_ScrollAreaTL.Y);
         Vector2 group = GroupSize();
         int r = 0;

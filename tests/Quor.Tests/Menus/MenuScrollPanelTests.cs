@@ -109,6 +109,38 @@ public sealed class MenuScrollPanelTests : IDisposable
         Assert.Equal(panel.m_StartIndex, panel.GetVirtualIndex(panel.m_OptionIndex));
     }
 
+    [Fact]
+    public void Locking_a_recycled_list_keeps_the_layout_measured_at_the_start()
+    {
+        MenuClasses.Options.Register(nameof(RefreshRecorder), () => new RefreshRecorder());
+        MenuScrollPanel panel = Boot("recycling=\"true\"", "class=\"RefreshRecorder\"");
+        panel.SetVirtualSize(20);
+        var leader = new MenuScrollPanel();
+        var leaderGroup = new SVG.SVGGroup();
+        leader.m_SVGGroup = leaderGroup;
+        leaderGroup.CreatePivot();
+        panel.SetParentScrollPanel(leader);
+        for (int step = 1; step <= 200 && panel.m_StartIndex < 6; step++)
+        {
+            leader.SetScrollOffset(new Vector4(-60f * step, 0f, 0f, 0f));
+            k.Step();
+        }
+        Assert.Equal(6, panel.m_StartIndex);
+        panel.SetParentScrollPanel(null);
+
+        panel.LockScrollOffset(new Vector4(-600f, 0f, 0f, 0f), false, false);
+        float lockedAfterScrolling = panel.GetScrollOffset().X;
+        Assert.Equal(new Vector3(-800f, 0f, 0f), panel.m_StartPosition);
+        Assert.Equal(new Vector3(400f, 0f, 0f), panel.m_Spacing);
+
+        panel.Reset();
+        float[] xs = Enumerable.Range(0, 5).Select(i => panel.GetMenuOption(i)!.GetEntity()!.GetPosition().X).ToArray();
+        Assert.Equal(new[] { -800f, -400f, 0f, 400f, 800f }, xs);
+        panel.LockScrollOffset(new Vector4(-600f, 0f, 0f, 0f), false, false);
+        Assert.Equal(panel.GetScrollOffset().X, lockedAfterScrolling);
+        Assert.Equal(-600f, lockedAfterScrolling);
+    }
+
     [Theory]
     [InlineData("", false)]
     [InlineData("class=\"Quor.Menus.MenuScrollPanelOLD\"", true)]
