@@ -123,8 +123,9 @@ public class SVGWave : SVGTexturedEntity
             m_TmpCoords[3] = SVGDrawing.ToWorld(world, ax + w + o1, ay + h * r1);
             var sprite = m_Sprite[i];
             sprite.SetVerts(m_TmpCoords);
+            // Untiled, each strip takes its slice of the region, oriented as an image is (a is the top).
             if (m_tileTexture) sprite.SetTextureUV(a, b);
-            else sprite.SetTextureUV(new Vector2(a.X, a.Y + (b.Y - a.Y) * r1), new Vector2(b.X, a.Y + (b.Y - a.Y) * r0));
+            else sprite.SetTextureUV(new Vector2(a.X, a.Y + (b.Y - a.Y) * r0), new Vector2(b.X, a.Y + (b.Y - a.Y) * r1));
             sprite.SetColor(drawColour);
         }
         Submit(renderer);

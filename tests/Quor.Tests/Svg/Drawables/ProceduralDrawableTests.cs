@@ -194,6 +194,31 @@ public sealed class ProceduralDrawableTests : IDisposable
             Assert.Equal(held, m_Kit.Render(wave).Select(s => s.m_verts[1]).ToArray());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Wave_strips_show_the_picture_upright_like_an_image(bool tiled)
+    {
+        var image = new SVGImage();
+        image.SetTexture("Play");
+        var picture = m_Kit.Render(image).Single().m_texCoords;
+        Vector2 top = picture[0], bottom = picture[1];
+
+        var wave = new SVGWave();
+        wave.SetSize(200, 400);
+        wave.SetTexture("Play");
+        wave.SetTileTexture(tiled);
+        var strips = m_Kit.Render(wave);
+
+        for (int i = 0; i < strips.Length; i++)
+        {
+            Vector2 expectTop = tiled ? top : new Vector2(top.X, top.Y + (bottom.Y - top.Y) * i / 10f);
+            Vector2 expectBottom = tiled ? bottom : new Vector2(bottom.X, top.Y + (bottom.Y - top.Y) * (i + 1) / 10f);
+            DrawableKit.AssertNear(expectTop, strips[i].m_texCoords[0]);
+            DrawableKit.AssertNear(expectBottom, strips[i].m_texCoords[1]);
+        }
+    }
+
     [Fact]
     public void Shatter_pieces_tile_the_rectangle_at_rest_and_move_outward_when_pushed()
     {
