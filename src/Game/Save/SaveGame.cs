@@ -36,13 +36,13 @@ public class SaveGame
     {
         string path = GetSavePath();
         string backup = path + ".bak";
+        if (TryLoad(path)) return;
         if (!FileSystem.Exists(path))
         {
             DeleteStaleBackup(path, backup);
             Reset();
             return;
         }
-        if (TryLoad(path)) return;
         if (TryLoad(backup))
         {
             Quor.Debug.LogWarning("Loaded the backup save file " + backup);
