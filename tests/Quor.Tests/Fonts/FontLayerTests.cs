@@ -1,4 +1,5 @@
 using Quor.SVG;
+using Quor.Tests.Core;
 using static Quor.Tests.Fonts.FontFixtures;
 
 namespace Quor.Tests.Fonts;
@@ -122,5 +123,25 @@ public class FontLayerTests
         Assert.Empty(layer.m_mFontEntries);
         Assert.Empty(layer.m_Textures);
         Assert.Equal(badAttribute, layer.m_BadAttribute);
+    }
+
+    // Counts near 2^31 once looped two billion times: a hung start and hundreds of MB.
+    [Theory]
+    [InlineData(int.MaxValue, 100, 1, "pictures")]
+    [InlineData(1, int.MaxValue, int.MaxValue, "duplicates")]
+    [InlineData(1, int.MaxValue, 70000, "duplicates")]
+    public void HugeDeclaredCountsAreCappedAndLogged(int pictures, int entries, int duplicates, string logged)
+    {
+        string dups = $"<Duplicates FontIndex=\"0\"><Char From=\"65\" C=\"192\" Count=\"{duplicates}\"/></Duplicates>";
+        FontLayer? layer = null;
+        long allocated = 0;
+        var log = Bounded.Run(() => allocated = Bounded.Allocated(() =>
+            layer = Layer(LayerXml(new[] { new Glyph(65, 10) }, count: pictures, entries: entries, bitmapIndex: 1, extra: dups))));
+        Assert.True(layer!.m_OK);
+        Assert.Equal(10, layer.FindEntry(65, 0)!.m_Width);
+        Assert.True(layer.m_Textures.Count <= FontLayer.MAX_PICTURES, layer.m_Textures.Count + " pictures");
+        Assert.True(layer.m_mFontEntries.Count <= 0x10000, layer.m_mFontEntries.Count + " glyphs");
+        Assert.True(allocated < 64L << 20, allocated + " bytes");
+        Assert.Contains(log, l => l.Contains(logged, StringComparison.Ordinal));
     }
 }

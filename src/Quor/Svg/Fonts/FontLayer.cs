@@ -11,6 +11,14 @@ public class FontLayer
     private const int NUM_INDEXES = FontPasses.eMaxFontIndexes + 1;
     private const int LAST_CODE_POINT = 0x10FFFF;
     private const int PERCENT = 37;
+    /// <summary>Glyph keys hold 16-bit codes, so a duplicate run past this code only repeats keys.</summary>
+    private const int LAST_KEY_CODE = 0xFFFF;
+
+    /// <summary>
+    /// Pictures one layer may declare. Packaged layers use one or two pages of glyphs; each picture is a
+    /// texture page, so far more than this could never be loaded anyway.
+    /// </summary>
+    public const int MAX_PICTURES = 256;
 
     public FontLayerType m_Type = FontLayerType.FontLayerType_Fill;
     public int m_FontIndexPass1;
@@ -46,6 +54,12 @@ public class FontLayer
             m_FontEntryCount = 0;
             return false;
         }
+        bool tooManyPictures = m_TextureCount > MAX_PICTURES;
+        if (tooManyPictures)
+        {
+            Debug.LogError($"Font layer {resourceFileName}: {m_TextureCount} pictures declared, more than the {MAX_PICTURES} a layer can hold");
+            m_TextureCount = MAX_PICTURES;
+        }
 
         for (var font = XMLHelper.FindChildElement(root, "Font"); font != null; font = XMLHelper.FindNextSiblingElement(font, "Font"))
             if (!ParseFont(font)) return Fail();
@@ -54,6 +68,8 @@ public class FontLayer
             if (!ParseDuplicates(dup)) return Fail();
 
         m_FontEntryCount = m_FontEntryIndex;
+        // A count that was cut is not trusted for the pictures either: only those glyphs use are loaded.
+        if (tooManyPictures) m_TextureCount = HighestPictureUsed() + 1;
         LoadPictures(resourceFileName);
         CalculateMetrics();
         m_OK = true;
@@ -114,6 +130,12 @@ public class FontLayer
             if (!m_mFontEntries.TryGetValue(FontEntry.GetValue(from, fontIndex), out var source)) continue;
             if (!ReadOptionalInt(ch, "OX", source.m_OffsetX, out int ox) || !ReadOptionalInt(ch, "OY", source.m_OffsetY, out int oy))
                 return false;
+            int room = Math.Max(0, LAST_KEY_CODE - c + 1);
+            if (count > room)
+            {
+                Debug.LogError($"Font layer: {count} duplicates of {from} from code {c} run past the last code; {room} are kept");
+                count = room;
+            }
             for (int i = 0; i < count && m_FontEntryIndex < m_FontEntryCount; i++)
                 Add(source.CopyAs(c + i, ox, oy));
         }
@@ -124,6 +146,13 @@ public class FontLayer
     private void Add(FontEntry entry)
     {
         if (m_mFontEntries.TryAdd(entry.GetValue(), entry)) m_FontEntryIndex++;
+    }
+
+    private int HighestPictureUsed()
+    {
+        int highest = 0;
+        foreach (var entry in m_mFontEntries.Values) highest = Math.Max(highest, entry.m_BitmapIndex);
+        return highest;
     }
 
     private void LoadPictures(string resourceFileName)
