@@ -43,7 +43,7 @@ public partial class MenuListResource
     }
 
     /// <summary>Options, scroll panels (whose children nest with the panel current) and clones.</summary>
-    private void ParseLayerChildren(MenuLayer layer, XmlElement parent)
+    private void ParseLayerChildren(MenuLayer layer, XmlElement parent, int depth = 0)
     {
         SVGResource? svg = layer.GetSVGResource();
         for (XmlElement? c = XMLHelper.FirstChildElement(parent); c != null; c = XMLHelper.NextSiblingElement(c))
@@ -55,10 +55,16 @@ public partial class MenuListResource
                     if (option != null) m_CurrentScrollPanel?.AddMenuOption(option);
                     break;
                 case "scrollpanel":
+                    // Panels recurse; past the limit a damaged list would overflow the stack, which ends the process unannounced.
+                    if (depth >= SVGResource.MAX_NESTING)
+                    {
+                        Debug.LogError("MenuListResource: scroll panels nested deeper than " + SVGResource.MAX_NESTING + " are skipped");
+                        break;
+                    }
                     MenuScrollPanel? panel = layer.AddScrollPanel(svg, c);
                     MenuScrollPanel? previous = m_CurrentScrollPanel;
                     m_CurrentScrollPanel = panel;
-                    ParseLayerChildren(layer, c);
+                    ParseLayerChildren(layer, c, depth + 1);
                     m_CurrentScrollPanel = previous;
                     break;
                 case "clone":

@@ -121,12 +121,18 @@ public partial class MenuListResource
     }
 
     /// <summary>One element of a list root or fragment root. In time-sliced mode a known fragment file at the top level is only activated.</summary>
-    private void ParseElement(XmlElement e, bool activateFragments)
+    private void ParseElement(XmlElement e, bool activateFragments, int depth = 0)
     {
         string name = e.Name;
         if (name.ToLowerInvariant() == "fragment")
         {
-            ParseFragment(e, activateFragments);
+            // Fragments recurse; past the limit a damaged list would overflow the stack, which ends the process unannounced.
+            if (depth >= SVGResource.MAX_NESTING)
+            {
+                Debug.LogError("MenuListResource: fragments nested deeper than " + SVGResource.MAX_NESTING + " are skipped");
+                return;
+            }
+            ParseFragment(e, activateFragments, depth + 1);
             return;
         }
         switch (name)
@@ -138,13 +144,13 @@ public partial class MenuListResource
         }
     }
 
-    private void ParseFragment(XmlElement e, bool activate)
+    private void ParseFragment(XmlElement e, bool activate, int depth)
     {
         if (!e.HasAttribute("file"))
         {
             XmlElement? wrapper = XMLHelper.FirstChildElement(e);
             for (XmlElement? c = XMLHelper.FirstChildElement(wrapper); c != null; c = XMLHelper.NextSiblingElement(c))
-                ParseElement(c, false);
+                ParseElement(c, false, depth);
             return;
         }
         string file = e.GetAttribute("file");
@@ -168,7 +174,7 @@ public partial class MenuListResource
             return;
         }
         for (XmlElement? c = XMLHelper.FirstChildElement(doc.DocumentElement); c != null; c = XMLHelper.NextSiblingElement(c))
-            ParseElement(c, false);
+            ParseElement(c, false, depth);
         m_FragmentsInParse.Remove(file);
     }
 

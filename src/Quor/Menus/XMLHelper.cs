@@ -37,8 +37,31 @@ public static class XMLHelper
     public static string? GetInnerText(XmlNode? element)
     {
         if (element == null || !element.HasChildNodes) return null;
-        string text = element.InnerText;
+        string text = InnerText(element);
         return text.Trim('\n', '\r', '\t');
+    }
+
+    /// <summary>
+    /// The text of every text-like node below, in document order, as <see cref="XmlNode.InnerText"/> gives
+    /// it; walked without recursion, as that property recurses once per level and a deep file overflows the stack.
+    /// </summary>
+    public static string InnerText(XmlNode node)
+    {
+        if (node.FirstChild == null) return node.Value ?? "";
+        var sb = new System.Text.StringBuilder();
+        XmlNode? n = node.FirstChild;
+        while (n != null)
+        {
+            if (n is XmlText or XmlCDataSection or XmlWhitespace or XmlSignificantWhitespace) sb.Append(n.Value);
+            if (n.FirstChild != null)
+            {
+                n = n.FirstChild;
+                continue;
+            }
+            while (n != null && n != node && n.NextSibling == null) n = n.ParentNode;
+            n = n == null || n == node ? null : n.NextSibling;
+        }
+        return sb.ToString();
     }
 
     /// <summary>

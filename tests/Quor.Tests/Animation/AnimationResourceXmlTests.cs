@@ -158,4 +158,22 @@ public class AnimationResourceXmlTests
         Assert.Equal(0, res.GetNumSequences());
         Assert.Equal(0, res.GetVersion());
     }
+
+    // Bindings and frame values nested this deep once overflowed the stack on a small stack
+    // (and at a few hundred thousand levels on any).
+    [Fact]
+    public void Deeply_nested_bindings_and_frame_values_are_read_without_recursion()
+    {
+        const int Levels = 5000;
+        string bindings = string.Concat(Enumerable.Range(0, Levels).Select(i => $"<l name=\"B{i}\">")) + string.Concat(Enumerable.Repeat("</l>", Levels));
+        string value = string.Concat(Enumerable.Repeat("<w>", Levels)) + "7 8 0" + string.Concat(Enumerable.Repeat("</w>", Levels));
+        var root = Root($"<animation version=\"2\"><meta><binding>{bindings}<l name=\"Last\"/></binding></meta>"
+            + $"<sequence name=\"S\" duration=\"1\"><track id=\"0\"><frame time=\"0\"><p>{value}</p></frame></track></sequence></animation>");
+        var res = new SVGAnimationResource();
+        Core.Bounded.Run(() => Assert.True(res.Parse(root)));
+        Assert.Equal(Levels + 1, res.m_Bindings.Count);
+        Assert.Equal(new[] { "B0", "B1", "B2" }, res.m_Bindings.Take(3));
+        Assert.Equal(new[] { $"B{Levels - 1}", "Last" }, res.m_Bindings.TakeLast(2));
+        Assert.Equal(new[] { 7f, 8f }, res.GetSequence(0)!.GetNode(0).m_KeyFrames[0].Data.m_Position);
+    }
 }

@@ -101,4 +101,17 @@ public class DictionaryResourceTests
         Assert.Null(manager.GetDictionary());
         Assert.False(new DictionaryResource().Load("Database/NoSuchDictionary.xml"));
     }
+
+    // A phrase's text nested this deep once overflowed the stack on a small stack (and at a few
+    // hundred thousand levels on any); the nested text still counts.
+    [Fact]
+    public void TextNestedDeepInsideAPhraseIsReadWithoutRecursion()
+    {
+        const int Levels = 100_000;
+        string nested = string.Concat(Enumerable.Repeat("<b>", Levels)) + "deep" + string.Concat(Enumerable.Repeat("</b>", Levels));
+        var root = XMLHelper.Parse($"<Root><Phrase tag=\"A\"><english>x{nested}y</english></Phrase></Root>", "test")!.DocumentElement;
+        var d = new DictionaryResource();
+        Quor.Tests.Core.Bounded.Run(() => d.Parse(root));
+        Assert.Equal("xdeepy", d.GetPhrase("A"));
+    }
 }

@@ -1,4 +1,6 @@
 using Quor.Menus;
+using Quor.SVG;
+using Quor.Tests.Core;
 using Quor.Tests.Render;
 
 namespace Quor.Tests.Menus;
@@ -217,5 +219,39 @@ public sealed class MenuListResourceTests : IDisposable
         Assert.IsType<MenuActionSetIntProperty>(option.GetAction(MenuOption.eInput.eInputSelect));
         Assert.Null(option.GetAction(MenuOption.eInput.eInputSelect_y));
         Assert.Single(option.m_GotFocusActions);
+    }
+
+    // Deep nesting once overflowed the stack, which kills the process with no message; a small stack
+    // shows the recursion at a depth a damaged file easily reaches.
+    public static TheoryData<int, bool> Depths => new()
+    {
+        { SVGResource.MAX_NESTING, true },
+        { SVGResource.MAX_NESTING + 1, false },
+        { 5000, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Depths))]
+    public void Inline_fragments_nested_past_the_limit_are_refused_with_a_log_line(int levels, bool kept)
+    {
+        string xml = "<root>" + string.Concat(Enumerable.Repeat("<fragment><w>", levels)) + "<menulayer name=\"Deep\"/>"
+            + string.Concat(Enumerable.Repeat("</w></fragment>", levels)) + "<menulayer name=\"After\"/></root>";
+        MenuListResource? r = null;
+        Bounded.Run(() => r = Parse(xml));
+        Assert.Equal(kept ? new[] { "Deep", "After" } : new[] { "After" }, LayerNames(r!));
+        Assert.Equal(!kept, k.Errors.Any(e => e.Contains("nested deeper than " + SVGResource.MAX_NESTING, StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Depths))]
+    public void Scroll_panels_nested_past_the_limit_are_refused_with_a_log_line(int levels, bool kept)
+    {
+        string xml = "<root><menulayer name=\"L\">" + string.Concat(Enumerable.Range(0, levels).Select(i => $"<scrollpanel name=\"P{i}\">"))
+            + string.Concat(Enumerable.Repeat("</scrollpanel>", levels)) + "</menulayer></root>";
+        MenuListResource? r = null;
+        Bounded.Run(() => r = Parse(xml));
+        var panels = r!.m_MenuLayers.Single().m_MenuScrollPanels;
+        Assert.Equal(kept ? levels : SVGResource.MAX_NESTING, panels.Count);
+        Assert.Equal(!kept, k.Errors.Any(e => e.Contains("nested deeper than " + SVGResource.MAX_NESTING, StringComparison.Ordinal)));
     }
 }

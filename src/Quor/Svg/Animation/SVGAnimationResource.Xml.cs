@@ -60,13 +60,25 @@ public sealed partial class SVGAnimationResource
         }
     }
 
-    /// <summary>Every element below "binding", depth-first in document order, names one binding.</summary>
+    /// <summary>
+    /// Every element below "binding", depth-first in document order, names one binding. Walked with a
+    /// stack of its own, so no nesting depth can overflow the call stack.
+    /// </summary>
     private void ReadXmlBindings(XmlElement? binding)
     {
-        for (var e = XMLHelper.FirstChildElement(binding); e != null; e = XMLHelper.NextSiblingElement(e))
+        var open = new Stack<XmlElement>();
+        for (var e = XMLHelper.FirstChildElement(binding); e != null;)
         {
             m_Bindings.Add(e.GetAttribute("name"));
-            ReadXmlBindings(e);
+            var child = XMLHelper.FirstChildElement(e);
+            if (child != null)
+            {
+                open.Push(e);
+                e = child;
+                continue;
+            }
+            e = XMLHelper.NextSiblingElement(e);
+            while (e == null && open.Count > 0) e = XMLHelper.NextSiblingElement(open.Pop());
         }
     }
 
@@ -133,10 +145,11 @@ public sealed partial class SVGAnimationResource
             {
                 int expected = c.Name switch { "a" or "p" or "s" => 3, "r" or "o" => 1, _ => 0 };
                 if (expected == 0) continue;
-                int n = ReadValues(c.InnerText, v, out bool ok);
+                string text = XMLHelper.InnerText(c);
+                int n = ReadValues(text, v, out bool ok);
                 if (!ok)
                 {
-                    Debug.LogWarning("Parse failed: frame value <" + c.Name + "> '" + c.InnerText + "'");
+                    Debug.LogWarning("Parse failed: frame value <" + c.Name + "> '" + text + "'");
                     continue;
                 }
                 if (n != expected) continue;
