@@ -103,6 +103,15 @@ internal sealed unsafe class RaylibOverlay
     {
         if (engineFont == null || engineFont.FileBytes.Length == 0) return RL.GetFontDefault();
         if (m_Fonts.TryGetValue((engineFont, size), out var font)) return font;
+        // The native reader trusts every table offset; a cut or damaged file would crash the process here.
+        string? problem = FontFileCheck.FindProblem(engineFont.FileBytes);
+        if (problem != null)
+        {
+            HostLog.Warning($"Raylib: font {engineFont.Name} is damaged ({problem}); labels use the built-in font");
+            font = RL.GetFontDefault();
+            m_Fonts[(engineFont, size)] = font;
+            return font;
+        }
         string ext = Path.GetExtension(engineFont.Name);
         if (string.IsNullOrEmpty(ext)) ext = engineFont.FileBytes.Length >= 4 && engineFont.FileBytes[0] == (byte)'O' ? ".otf" : ".ttf";
         font = RL.LoadFontFromMemory(ext, engineFont.FileBytes, size, s_Codepoints, s_Codepoints.Length);

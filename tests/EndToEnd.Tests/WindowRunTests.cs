@@ -124,6 +124,28 @@ public class WindowRunTests
         Assert.True(cell.g > 200 && cell.r < 60 && cell.b < 60, $"changed cell {cell}");
     }
 
+    // The native font reader follows table offsets blindly: a cut font once crashed the process on the first label.
+    [SkippableFact]
+    public void A_cut_engine_font_falls_back_to_the_built_in_font_with_a_log_line()
+    {
+        RequireWindow();
+        string dir = GameProcess.TempDir("cutfont");
+        string packaged = Path.Combine(GameProcess.RepoRoot, "assets");
+        string assets = Path.Combine(dir, "assets");
+        Directory.CreateDirectory(Path.Combine(assets, "Fonts"));
+        foreach (string entry in Directory.EnumerateFileSystemEntries(packaged))
+            if (Path.GetFileName(entry) != "Fonts") Directory.CreateSymbolicLink(Path.Combine(assets, Path.GetFileName(entry)), entry);
+        byte[] font = File.ReadAllBytes(Path.Combine(packaged, "Fonts", "Tibblepig.ttf"));
+        File.WriteAllBytes(Path.Combine(assets, "Fonts", "Tibblepig.ttf"), font[..1000]);
+        string log = Path.Combine(dir, "run.log");
+        var r = GameProcess.Run(new[] { "--scene", "TextDemo.uit", "--frames", "4", "--fixed-dt", "0.02", "--log", log }, window: true,
+            env: new Dictionary<string, string?> { ["HAPPYCLUXA_ASSETS"] = assets });
+        Assert.True(r.ExitCode == 0, r.All);
+        string written = File.ReadAllText(log);
+        Assert.Contains("Fonts/Tibblepig", written);
+        Assert.Contains("built-in font", written);
+    }
+
     [SkippableFact]
     public void The_text_keyboard_shows_an_entry_box_with_the_typed_text()
     {
