@@ -40,6 +40,23 @@ public class AudioFileInfoTests
         Assert.Null(AudioFileInfo.Decode(".mp3", good));
     }
 
+    // A chunk that claims nearly 2 GiB once pushed the reader past int range and it threw instead of giving null.
+    [Theory]
+    [InlineData(0x7FFFFFEFu)]
+    [InlineData(0x7FFFFFF3u)]
+    [InlineData(0x7FFFFFF7u)]
+    [InlineData(0x7FFFFFFFu)]
+    [InlineData(0x80000000u)]
+    [InlineData(0xFFFFFFFFu)]
+    public void A_chunk_size_near_two_gigabytes_gives_null(uint size)
+    {
+        var file = Wav(8000, 1, 16, 100, chunkBeforeFmt: true);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(16), size); // the LIST chunk before the format
+        Assert.Null(AudioFileInfo.WavLength(file, out var error));
+        Assert.Equal("no data chunk", error);
+        Assert.Null(AudioFileInfo.Decode(".wav", file));
+    }
+
     private static byte[] OggPage(uint serial, long granule, byte[] packet)
     {
         var p = new byte[27 + 1 + packet.Length];

@@ -34,13 +34,14 @@ public static class AudioFileInfo
     {
         error = null;
         if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8)) { error = "not a WAVE file"; return null; }
-        int pos = 12;
+        // Positions are kept wide: a chunk size near 2^31 would otherwise wrap past the end check.
+        long pos = 12;
         int byteRate = 0;
         while (pos + 8 <= file.Length)
         {
-            var id = file.Slice(pos, 4);
-            long size = BinaryPrimitives.ReadUInt32LittleEndian(file[(pos + 4)..]);
-            int body = pos + 8;
+            var id = file.Slice((int)pos, 4);
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(file[((int)pos + 4)..]);
+            int body = (int)pos + 8;
             if (id.SequenceEqual("fmt "u8))
             {
                 if (size < 16 || body + 16 > file.Length) { error = "short format chunk"; return null; }
@@ -62,7 +63,7 @@ public static class AudioFileInfo
                 long bytes = size == 0 || size > available ? available : size;
                 return (float)(bytes / (double)byteRate);
             }
-            pos = (int)Math.Min(int.MaxValue, body + size + (size & 1));
+            pos = body + size + (size & 1);
         }
         error = "no data chunk";
         return null;
