@@ -165,10 +165,62 @@ public class PngCodecTests
         return ms.ToArray();
     }
 
+    /// <summary>A 1-bit greyscale picture of zero rows: a few kilobytes of file however large it claims to be.</summary>
+    private static byte[] BlackBitmap(int width, int height)
+    {
+        var ms = new MemoryStream();
+        ms.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
+        var ihdr = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
+        ihdr[8] = 1; ihdr[9] = 0;
+        PngFixture.Chunk(ms, "IHDR", ihdr);
+        var z = new MemoryStream();
+        var row = new byte[1 + (width + 7) / 8];
+        using (var zs = new System.IO.Compression.ZLibStream(z, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+            for (int y = 0; y < height; y++) zs.Write(row);
+        PngFixture.Chunk(ms, "IDAT", z.ToArray());
+        PngFixture.Chunk(ms, "IEND", Array.Empty<byte>());
+        return ms.ToArray();
+    }
+
+    // A small file whose data is all there once made the decoder allocate the whole picture: a 32 KB
+    // file declaring 16384 × 16384 cost 1.2 GB and seconds of a splash screen.
+    [Theory]
+    [InlineData(16384, 16384)]
+    [InlineData(PngCodec.MaxDimension + 1, 8)]
+    [InlineData(8, PngCodec.MaxDimension + 1)]
+    public void A_picture_larger_than_a_texture_page_can_be_is_refused_before_decoding(int width, int height)
+    {
+        var file = BlackBitmap(width, height);
+        long allocated = 0;
+        Texture2D? tex = null;
+        string? error = null;
+        allocated = AllocatedBy(() => tex = PngCodec.Decode(file, out error));
+        Assert.Null(tex);
+        Assert.Contains("unsupported size", error);
+        Assert.True(allocated < 64L << 20, allocated + " bytes");
+    }
+
+    [Fact]
+    public void A_picture_at_the_size_limit_still_decodes()
+    {
+        var tex = PngCodec.Decode(BlackBitmap(PngCodec.MaxDimension, 2), out string? error);
+        Assert.True(tex != null, error);
+        Assert.Equal((PngCodec.MaxDimension, 2), (tex!.Width, tex.Height));
+    }
+
+    private static long AllocatedBy(Action work)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        work();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     [Fact]
     public void A_header_promising_a_huge_picture_with_little_data_is_refused_before_allocating_it()
     {
-        var file = WithPixelData(16384, 8000, new byte[1000]);
+        var file = WithPixelData(PngCodec.MaxDimension, PngCodec.MaxDimension, new byte[1000]);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(PngCodec.Decode(file, out string? error));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64L << 20, "the decoder allocated the whole picture first");

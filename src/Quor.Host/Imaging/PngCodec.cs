@@ -14,8 +14,11 @@ public static class PngCodec
     public static ReadOnlySpan<byte> Signature => s_Signature;
 
     private static readonly byte[] s_Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
-    /// <summary>Larger pictures are refused rather than allocating gigabytes for a corrupt header.</summary>
-    public const int MaxDimension = 16384;
+    /// <summary>
+    /// Larger pictures are refused rather than allocating gigabytes: the largest packaged texture page is
+    /// 2048 × 2048, and a tiny file of zero rows can declare any size with all its data present.
+    /// </summary>
+    public const int MaxDimension = 4096;
 
     /// <summary>Makes the asset store decode packaged pictures with this codec.</summary>
     public static void Install() => AssetStore.TextureDecoder = Decode;
