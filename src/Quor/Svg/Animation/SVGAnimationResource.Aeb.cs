@@ -17,6 +17,10 @@ public sealed partial class SVGAnimationResource
         }
 
         List<Aeb.AebFrame> frames = aeb.ReadFrameTable();
+        // Each key comes from a frame record, which tracks may share; the frames are decoded once and
+        // the keys are bounded by the file's size, so a small file cannot make millions of keys.
+        var decoded = new SVGAnimationFrame?[frames.Count];
+        long keyBudget = bytes!.Length;
         foreach (var m in aeb.ReadMarkerTable())
         {
             string name = aeb.GetString(m.name);
@@ -42,7 +46,7 @@ public sealed partial class SVGAnimationResource
                 var track = s.tracks[i];
                 var node = seq.GetNode(i);
                 BindTrackToTable(seq, node, track.layerId, i, identityTracks);
-                ReadAebKeys(node, frames, track.frameId, track.numFrames, fps, seqName);
+                keyBudget = ReadAebKeys(node, frames, decoded, track.frameId, track.numFrames, fps, seqName, keyBudget, bytes.Length);
                 node.AddClosingKey(duration / fps);
             }
             CompleteRemap(seq, identityTracks);
@@ -51,13 +55,24 @@ public sealed partial class SVGAnimationResource
         return true;
     }
 
-    private static void ReadAebKeys(AnimNode node, List<Aeb.AebFrame> frames, int first, int count, float fps, string seqName)
+    /// <summary>Adds a track's keys within what is left of the budget; returns the budget left.</summary>
+    private static long ReadAebKeys(AnimNode node, List<Aeb.AebFrame> frames, SVGAnimationFrame?[] decoded, int first, int count,
+        float fps, string seqName, long budget, int fileLength)
     {
         long end = (long)first + count;
         int from = (int)Math.Clamp(first, 0, frames.Count);
         int to = (int)Math.Clamp(end, from, frames.Count);
         if (count < 0 || from != first || to != end)
             Debug.LogWarning($"AEB sequence {seqName}: track keys {first}+{count} lie outside the {frames.Count} frames");
+        // A negative budget means the cut was already logged.
+        long left = Math.Max(0, budget);
+        if (to - from > left)
+        {
+            if (budget >= 0) Debug.LogError($"AEB sequence {seqName}: more keys than a {fileLength}-byte file can hold; the rest are dropped");
+            to = from + (int)left;
+            budget = -1;
+        }
+        else budget -= to - from;
         node.NumKeys(to - from);
         for (int k = from; k < to; k++)
         {
@@ -67,14 +82,21 @@ public sealed partial class SVGAnimationResource
                 Debug.LogWarning($"AEB sequence {seqName}: key {k} has no valid time");
                 continue;
             }
-            var frame = new SVGAnimationFrame();
-            frame.SetIdentity();
-            frame.SetPosition(f.px, f.py, 0);
-            frame.SetAnchor(f.ax, f.ay, 0);
-            frame.SetScale(f.sx, f.sy, 0);
-            frame.SetRotation(f.r);
-            frame.m_Colour = f.c;
-            node.AddKey(new AnimKey(f.t / fps, frame));
+            node.AddKey(new AnimKey(f.t / fps, decoded[k] ??= Decode(f)));
         }
+        return budget;
+    }
+
+    /// <summary>Keys only read their frames, so every key made from one record shares its frame.</summary>
+    private static SVGAnimationFrame Decode(Aeb.AebFrame f)
+    {
+        var frame = new SVGAnimationFrame();
+        frame.SetIdentity();
+        frame.SetPosition(f.px, f.py, 0);
+        frame.SetAnchor(f.ax, f.ay, 0);
+        frame.SetScale(f.sx, f.sy, 0);
+        frame.SetRotation(f.r);
+        frame.m_Colour = f.c;
+        return frame;
     }
 }

@@ -52,16 +52,39 @@ public partial class Aeb
     public BinaryReader OpenTable(int offset, int size) =>
         new(new MemoryStream(CopyTable(m_Bytes, offset, size), false), Encoding.Latin1);
 
-    /// <summary>A string reference into the table: bytes up to the next zero or the table's end, one character per byte.</summary>
+    /// <summary>
+    /// Longest string kept. Packaged names, tags and picture names are under 40 bytes; a damaged table
+    /// without zero bytes would otherwise give every reference a copy of the rest of the table, and each
+    /// text would look its font and tag up by that whole copy.
+    /// </summary>
+    public const int MAX_STRING = 256;
+
+    /// <summary>
+    /// A string reference into the table: bytes up to the next zero or the table's end, one character per
+    /// byte, cut (logged) at <see cref="MAX_STRING"/>.
+    /// </summary>
     public static string ReadString(byte[] table, int reference)
     {
         if (reference < 0 || reference >= table.Length) return "";
-        int end = Array.IndexOf(table, (byte)0, reference);
-        if (end < 0) end = table.Length;
+        int limit = (int)Math.Min(table.Length, (long)reference + MAX_STRING + 1);
+        int end = Array.IndexOf(table, (byte)0, reference, limit - reference);
+        if (end < 0) end = limit;
+        if (end - reference > MAX_STRING)
+        {
+            Debug.LogError($"AEB string at {reference} runs past {MAX_STRING} bytes without an end; it is cut");
+            end = reference + MAX_STRING;
+        }
         return Encoding.Latin1.GetString(table, reference, end - reference);
     }
 
-    public string GetString(int reference) => ReadString(m_StringTable, reference);
+    private readonly Dictionary<int, string> m_Strings = new();
+
+    /// <summary>The string at a reference, decoded once: records naming the same string share it.</summary>
+    public string GetString(int reference)
+    {
+        if (!m_Strings.TryGetValue(reference, out string? s)) m_Strings[reference] = s = ReadString(m_StringTable, reference);
+        return s;
+    }
 
     /// <summary>Four bytes r, g, b, a as r | g &lt;&lt; 8 | b &lt;&lt; 16 | a &lt;&lt; 24.</summary>
     public static uint ReadAebColour(BinaryReader reader) => reader.ReadUInt32();

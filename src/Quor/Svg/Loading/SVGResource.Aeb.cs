@@ -17,11 +17,22 @@ public partial class SVGResource
         m_Width = aeb.m_Header.width;
         m_Height = aeb.m_Header.height;
         m_AEBStringTable = aeb.m_StringTable;
+        m_AEBStrings.Clear();
         var records = aeb.ReadEntityTable();
         while (m_NumEntities < records.Count) UnpackNextAEBEntity(m_Hierarchy, records);
         m_Hierarchy.Serialize();
         m_AEBStringTable = Array.Empty<byte>();
+        m_AEBStrings.Clear();
         return true;
+    }
+
+    private readonly Dictionary<int, string> m_AEBStrings = new();
+
+    /// <summary>A string of the table being unpacked, decoded once: records naming the same string share it.</summary>
+    private string AebString(int reference)
+    {
+        if (!m_AEBStrings.TryGetValue(reference, out string? s)) m_AEBStrings[reference] = s = Aeb.ReadString(m_AEBStringTable, reference);
+        return s;
     }
 
     /// <summary>
@@ -56,7 +67,7 @@ public partial class SVGResource
 
     private SVGEntity? CreateFromRecord(SVGEntity parent, AebEntity record)
     {
-        string name = Aeb.ReadString(m_AEBStringTable, record.name);
+        string name = AebString(record.name);
         SVGEntity? entity = null;
         switch (record.Kind)
         {
@@ -78,7 +89,7 @@ public partial class SVGResource
             {
                 var image = parent.AddChild(new SVGImage());
                 image.SetSize(record.w, record.h);
-                SetTextureFile(image, Aeb.ReadString(m_AEBStringTable, record.source));
+                SetTextureFile(image, AebString(record.source));
                 entity = image;
                 break;
             }
@@ -92,7 +103,7 @@ public partial class SVGResource
             {
                 var panel = parent.AddChild(new SVGPanel());
                 panel.SetSize(record.w, record.h);
-                SetTextureFile(panel, Aeb.ReadString(m_AEBStringTable, record.source));
+                SetTextureFile(panel, AebString(record.source));
                 Vector4 groupScale = parent.GetParentGroup()?.GetScale() ?? Vector4.One;
                 float sx = MathF.Abs(groupScale.X) < 1f ? 1f : groupScale.X;
                 float sy = MathF.Abs(groupScale.Y) < 1f ? 1f : groupScale.Y;
@@ -129,13 +140,13 @@ public partial class SVGResource
         m_TextBoxType = SVGTextBoxType.SVGTextBox_Wrap;
         GiveTextBox(text);
         text.SetDictionary(SVGText.DICTIONARY_NAME);
-        text.SetFont(Aeb.ReadString(m_AEBStringTable, record.fontfamily));
+        text.SetFont(AebString(record.fontfamily));
         text.SetFontSize(record.fontsize);
         text.SetAlignmentHorz((SVGTextAlignmentHorz)Math.Min(2, record.AlignHorz >> 8));
         text.SetAlignmentVert((SVGTextAlignmentVert)Math.Min(2, record.AlignVert >> 10));
         text.SetStrokeColour(record.stroke);
         text.SetFillColour(record.c);
-        text.SetTextTag(Aeb.ReadString(m_AEBStringTable, record.fonttext));
+        text.SetTextTag(AebString(record.fonttext));
         text.Touch();
         return text;
     }
