@@ -1,5 +1,6 @@
 using Quor.Host;
 using Quor.SVG;
+using Quor.Tests.Core;
 
 namespace Quor.Tests.Fonts;
 
@@ -75,5 +76,28 @@ public sealed class PackagedFontTests : IDisposable
         Assert.NotNull(font);
         Assert.True(font!.FileBytes.Length > 1000);
         Assert.True(File.Exists(Path.Combine(AssetStore.Root, "Fonts", "Tibblepig-OFL.txt")));
+    }
+
+    // 2,000 copies of one layer element once parsed the layer and decoded its picture 2,000 times (2.5 GB).
+    [Fact]
+    public void RepeatedLayerElementsShareOneLayerAndTheirNumberIsCapped()
+    {
+        string element = "<FontLayer file=\"Bubble_Fill.xml\" type=\"fill\"/>";
+        string text = "<Font><FontLayer file=\"Bubble_Shadow.xml\" type=\"shadow\"/>"
+            + string.Concat(Enumerable.Repeat(element, 2000)) + "</Font>";
+        var font = new FontResource();
+        long allocated = 0;
+        var log = Bounded.Run(() => allocated = Bounded.Allocated(() => Assert.True(font.LoadFromText(text, "Fonts/Many"))));
+
+        Assert.True(allocated < 128L << 20, allocated + " bytes");
+        Assert.Equal(FontResource.MAX_LAYERS, font.NumLayers());
+        Assert.Equal(FontLayerType.FontLayerType_Shadow, font.GetLayer(0)!.GetLayerType());
+        Assert.All(font.m_Layers.Skip(1), l => Assert.Same(font.GetLayer(1), l));
+        Assert.Contains(log, l => l.Contains("more than " + FontResource.MAX_LAYERS + " layers", StringComparison.Ordinal));
+
+        // The packaged three-layer font keeps its own three.
+        var bubble = new FontResource();
+        Assert.True(bubble.Load("Fonts/Bubble.xml"));
+        Assert.Equal(3, bubble.m_Layers.Distinct().Count());
     }
 }

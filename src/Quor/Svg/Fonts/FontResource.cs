@@ -15,6 +15,12 @@ public class FontResource
     public string m_Name = "";
     public readonly List<FontLayer> m_Layers = new();
 
+    /// <summary>
+    /// Layers one font may draw. Packaged fonts have at most three (shadow, stroke, fill); each layer
+    /// is a full pass over every glyph of a text, so more than this is a damaged description.
+    /// </summary>
+    public const int MAX_LAYERS = 16;
+
     public bool Load(string szFileName)
     {
         string path = CutXml(szFileName);
@@ -50,11 +56,29 @@ public class FontResource
             m_LineSpacing = lineSpacing;
         }
 
+        // An element naming a file and type already read shares that layer: its glyphs and pictures are the same.
+        var read = new Dictionary<(string, FontLayerType), FontLayer>();
         for (var e = XMLHelper.FindChildElement(root, "FontLayer"); e != null; e = XMLHelper.FindNextSiblingElement(e, "FontLayer"))
         {
             string file = e.GetAttribute("file");
             if (file.Length == 0) continue;
+            if (m_Layers.Count >= MAX_LAYERS)
+            {
+                Debug.LogError("FontResource: " + m_Name + " names more than " + MAX_LAYERS + " layers; the rest are skipped");
+                break;
+            }
             string layerPath = "Fonts/" + CutXml(file);
+            var type = e.GetAttribute("type").ToLowerInvariant() switch
+            {
+                "shadow" => FontLayerType.FontLayerType_Shadow,
+                "stroke" => FontLayerType.FontLayerType_Stroke,
+                _ => FontLayerType.FontLayerType_Fill,
+            };
+            if (read.TryGetValue((layerPath, type), out var shared))
+            {
+                m_Layers.Add(shared);
+                continue;
+            }
             var text = PlatformUtils.LoadResource<string>(EngineConfig.ASSET_MANAGER_ROOT + layerPath);
             var layerRoot = text == null ? null : XMLHelper.Parse(text, layerPath)?.DocumentElement;
             if (layerRoot == null)
@@ -63,14 +87,10 @@ public class FontResource
                 continue;
             }
             var layer = new FontLayer();
-            layer.SetLayerType(e.GetAttribute("type").ToLowerInvariant() switch
-            {
-                "shadow" => FontLayerType.FontLayerType_Shadow,
-                "stroke" => FontLayerType.FontLayerType_Stroke,
-                _ => FontLayerType.FontLayerType_Fill,
-            });
+            layer.SetLayerType(type);
             layer.Parse(layerRoot, layerPath);
             if (layer.m_BadAttribute) return false;
+            read[(layerPath, type)] = layer;
             m_Layers.Add(layer);
         }
 
