@@ -6,8 +6,21 @@ namespace Quor.Menus;
 // Building layers, pages, options and look-ups from parsed elements.
 public partial class MenuListResource
 {
+    /// <summary>
+    /// Layers all lists of a run may make. The packaged lists make six; each layer loads and owns its
+    /// scene, so a damaged list naming thousands would cost gigabytes.
+    /// </summary>
+    public const int MAX_LAYERS = 256;
+
     private void CreateLayer(XmlElement e)
     {
+        if (m_MenuLayers.Count >= MAX_LAYERS)
+        {
+            if (!m_TooManyLayers)
+                Debug.LogError("MenuListResource: more than " + MAX_LAYERS + " layers; layer " + e.GetAttribute("name") + " and later ones are skipped");
+            m_TooManyLayers = true;
+            return;
+        }
         string className = e.GetAttribute("class");
         MenuLayer? layer;
         if (className.Length > 0)
@@ -41,6 +54,8 @@ public partial class MenuListResource
         ParseLayerChildren(layer, e);
         m_MenuLayers.Add(layer);
     }
+
+    private bool m_TooManyLayers;
 
     /// <summary>Options, scroll panels (whose children nest with the panel current) and clones.</summary>
     private void ParseLayerChildren(MenuLayer layer, XmlElement parent, int depth = 0)

@@ -254,4 +254,20 @@ public sealed class MenuListResourceTests : IDisposable
         Assert.Equal(kept ? levels : SVGResource.MAX_NESTING, panels.Count);
         Assert.Equal(!kept, k.Errors.Any(e => e.Contains("nested deeper than " + SVGResource.MAX_NESTING, StringComparison.Ordinal)));
     }
+
+    // 20,000 layers naming one scene once loaded that scene 20,000 times (2.2 GB).
+    [Fact]
+    public void Layers_past_the_limit_are_refused_with_a_log_line()
+    {
+        k.Scene("Small", "<g id=\"G\"><image id=\"Pic\" xlink:href=\"a.png\" width=\"10\" height=\"10\"/></g>");
+        string xml = "<root>" + string.Concat(Enumerable.Range(0, 20_000).Select(i => $"<menulayer name=\"L{i}\" svgfile=\"Small.uit\"/>"))
+            + "<menu name=\"P\"><layer name=\"L0\"/></menu></root>";
+        MenuListResource? r = null;
+        long allocated = 0;
+        Bounded.Run(() => allocated = Bounded.Allocated(() => r = Parse(xml)), stackBytes: 1 << 20);
+        Assert.True(allocated < 128L << 20, allocated + " bytes");
+        Assert.Equal(MenuListResource.MAX_LAYERS, r!.m_MenuLayers.Count);
+        Assert.Equal(new[] { "L0" }, PageLayers(r, "P"));
+        Assert.Contains(k.Errors, e => e.Contains("more than " + MenuListResource.MAX_LAYERS + " layers", StringComparison.Ordinal));
+    }
 }
