@@ -67,12 +67,23 @@ public partial class CSVDatabase
         else if (handleDuplicateKeys) InsertRow(row, primaryKey, 1);
     }
 
+    /// <summary>
+    /// For a key, a number below which every numbered form from 1 up is known to be taken, so that
+    /// each further duplicate does not probe from 1 again (many duplicates of one key were quadratic).
+    /// Rows are only ever added between clears, so what is known taken stays taken.
+    /// </summary>
+    private readonly Dictionary<string, int> m_TakenBelow = new(StringComparer.Ordinal);
+
     /// <summary>Stores the row under its key followed by the first free number from <paramref name="postfix"/> up.</summary>
     public virtual void InsertRow(CSVRow row, string primaryKey, int postfix)
     {
         string key = row.GetString(primaryKey);
+        int takenBelow = m_TakenBelow.GetValueOrDefault(key, 1);
+        bool contiguous = postfix <= takenBelow;
+        if (contiguous) postfix = Math.Max(postfix, takenBelow);
         while (m_Rows.ContainsKey(key + postfix)) postfix++;
         Store(key + postfix, row);
+        if (contiguous) m_TakenBelow[key] = postfix + 1;
     }
 
     public virtual void ParseRow(CSVRow row) { }
@@ -107,6 +118,7 @@ public partial class CSVDatabase
     public void Clear()
     {
         m_Rows.Clear();
+        m_TakenBelow.Clear();
         m_Enumerator = null;
     }
 

@@ -67,6 +67,25 @@ public class CSVDatabaseTests
         Assert.Equal("a", dropped.GetRow("K")!.GetString("V"));
     }
 
+    // Every duplicate once probed from 1 upward: 20,000 rows of one key took seconds and 12 GB.
+    [Fact]
+    public void ManyDuplicatesOfOneKey_AreNumberedWithoutProbingFromOneEachTime()
+    {
+        const int Rows = 20_000;
+        string text = "Name,V\n" + string.Concat(Enumerable.Range(0, Rows).Select(i => $"K,{i}\n")) + "K5,own\nK,last\n";
+        var db = new CSVDatabase();
+        long allocated = 0;
+        Core.Bounded.Run(() => allocated = Core.Bounded.Allocated(() => Assert.True(db.LoadFromData(text, true, false))), stackBytes: 1 << 20);
+
+        Assert.True(allocated < 256L << 20, allocated + " bytes");
+        Assert.Equal(Rows + 2, db.Count);
+        Assert.Equal("0", db.GetRow("K")!.GetString("V"));
+        Assert.Equal("19999", db.GetRow("K19999")!.GetString("V"));
+        // "K5" was taken by a duplicate, and so are "K5" + 1 to 999 ("K51" … "K5999").
+        Assert.Equal("own", db.GetRow("K51000")!.GetString("V"));
+        Assert.Equal("last", db.GetRow("K20000")!.GetString("V"));
+    }
+
     [Fact]
     public void EmptyRowsAreSkipped_ButAnEmptyKeyIsStored()
     {
