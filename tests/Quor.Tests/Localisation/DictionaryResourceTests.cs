@@ -114,4 +114,18 @@ public class DictionaryResourceTests
         Quor.Tests.Core.Bounded.Run(() => d.Parse(root));
         Assert.Equal("xdeepy", d.GetPhrase("A"));
     }
+
+    // Every language element once searched all before it: one phrase of 100,000 took over 20 s.
+    [Fact]
+    public void APhraseWithThousandsOfLanguagesKeepsTheFirstOnesAndLogs()
+    {
+        string languages = string.Concat(Enumerable.Range(0, 100_000).Select(i => $"<l{i}>x</l{i}>"));
+        var root = XMLHelper.Parse($"<Root><Phrase tag=\"A\"><english>hello</english>{languages}</Phrase><Phrase tag=\"B\"><english>next</english></Phrase></Root>", "test")!.DocumentElement;
+        var d = new DictionaryResource();
+        var log = Quor.Tests.Core.Bounded.Run(() => d.Parse(root), stackBytes: 1 << 20);
+        Assert.Equal("hello", d.GetPhrase("A"));
+        Assert.Equal("next", d.GetPhrase("B"));
+        Assert.Equal(DictionaryResource.MAX_LANGUAGES, d.m_EntryMap["A"].m_LocalisedPhrase.Count);
+        Assert.Contains(log, l => l.Contains("more than " + DictionaryResource.MAX_LANGUAGES + " languages", StringComparison.Ordinal));
+    }
 }

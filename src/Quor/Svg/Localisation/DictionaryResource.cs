@@ -8,6 +8,12 @@ public class DictionaryResource
 {
     public const string DEBUG_LANGUAGE = "debug";
 
+    /// <summary>
+    /// Languages one phrase may hold. The packaged dictionary has twelve; every look-up walks a phrase's
+    /// languages, so a damaged file with thousands would be slow to read and to draw from.
+    /// </summary>
+    public const int MAX_LANGUAGES = 256;
+
     /// <summary>The phrases of one tag by language name, in file order.</summary>
     public class DictionaryStringEntry
     {
@@ -85,7 +91,14 @@ public class DictionaryResource
                 m_EntryMap.Add(tag, entry);
             }
             for (var lang = XMLHelper.FirstChildElement(e); lang != null; lang = XMLHelper.NextSiblingElement(lang))
+            {
+                if (entry.m_LocalisedPhrase.Count >= MAX_LANGUAGES && entry.Find(lang.Name) == null)
+                {
+                    Debug.LogError("Dictionary phrase " + tag + " has more than " + MAX_LANGUAGES + " languages; the rest are skipped");
+                    break;
+                }
                 entry.Add(lang.Name, Clean(XMLHelper.GetInnerText(lang) ?? ""));
+            }
         }
         return true;
     }
