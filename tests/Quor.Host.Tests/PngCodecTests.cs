@@ -193,10 +193,9 @@ public class PngCodecTests
     public void A_picture_larger_than_a_texture_page_can_be_is_refused_before_decoding(int width, int height)
     {
         var file = BlackBitmap(width, height);
-        long allocated = 0;
         Texture2D? tex = null;
         string? error = null;
-        allocated = AllocatedBy(() => tex = PngCodec.Decode(file, out error));
+        long allocated = AllocatedBy(() => tex = PngCodec.Decode(file, out error));
         Assert.Null(tex);
         Assert.Contains("unsupported size", error);
         Assert.True(allocated < 64L << 20, allocated + " bytes");
