@@ -11,8 +11,8 @@ public class DeveloperMenuFlag : HostComponent
 {
     public const string FLAG = "--menu";
 
-    public string m_MenuList = "";
-    public string m_Page = "";
+    internal string m_MenuList = "";
+    internal string m_Page = "";
     private bool m_Started;
 
     /// <summary>Adds the component when the flags hold "--menu FILE PAGE"; a flag without both values is logged and ignored.</summary>

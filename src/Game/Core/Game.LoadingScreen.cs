@@ -9,13 +9,13 @@ public partial class Game
     /// <summary>Splash pictures are 3400 × 1536: width per unit of screen height.</summary>
     public const float SPLASH_ASPECT = 2.2135417f;
 
-    public bool m_showloading = true;
-    public bool m_DesiredShowLoading = true;
-    public Texture2D? m_LoadingImage;
-    public bool m_ShowLoadingText;
-    public Texture2D? m_LoadingText;
+    internal bool m_showloading = true;
+    internal bool m_DesiredShowLoading = true;
+    internal Texture2D? m_LoadingImage;
+    internal bool m_ShowLoadingText;
+    internal Texture2D? m_LoadingText;
     /// <summary>Screen pixels from the top-left: x, y, width, height.</summary>
-    public Vector4 m_LoadingTextRect;
+    internal Vector4 m_LoadingTextRect;
     private string m_LoadingImagePath = "";
 
     public void ShowLoading() => m_DesiredShowLoading = true;

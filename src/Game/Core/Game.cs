@@ -27,29 +27,29 @@ public partial class Game : HostComponent
     public const string BOOT_MENUS = "UI/BootMenus.xml";
     public const string MAIN_MENUS = "UI/MainMenus.xml";
 
-    public static readonly List<SceneInfo> ms_Scenes = new();
-    public static SceneID s_FirstScene = SceneID.eFrontend;
-    public static Game? ms_Instance;
+    internal static readonly List<SceneInfo> ms_Scenes = new();
+    internal static SceneID s_FirstScene = SceneID.eFrontend;
+    internal static Game? ms_Instance;
 
-    public HostObject? m_MainCamera;
-    public bool m_SceneLoaded;
-    public string m_SubSceneRootPrefix = "SceneRoot";
-    public int m_NumNodesInMainScene = -1;
-    public SceneLoadOperation? m_loadLevelAsyncOperation;
-    public bool m_IsLoadingLevelNonAsync;
-    public SceneInfo? m_PreviousScene, m_LoadingScene, m_CurrentScene;
-    public SceneInfo? m_PendingLoadScene;
-    public bool m_PendingLoadIsAsync;
-    public bool m_ForceLoadSceneEvenIfIsCurrentScene;
-    public string m_CurrentGame = "";
-    public int m_StateFrameCounder;
-    public GameState m_GameState = GameState.eGameState_Boot;
-    public DateTime m_MiniGameStartTime = DateTime.Now;
-    public Analytics? m_AnalyticsObject;
-    public string m_CurrentScreen = "";
+    internal HostObject? m_MainCamera;
+    internal bool m_SceneLoaded;
+    internal string m_SubSceneRootPrefix = "SceneRoot";
+    internal int m_NumNodesInMainScene = -1;
+    internal SceneLoadOperation? m_loadLevelAsyncOperation;
+    internal bool m_IsLoadingLevelNonAsync;
+    internal SceneInfo? m_PreviousScene, m_LoadingScene, m_CurrentScene;
+    internal SceneInfo? m_PendingLoadScene;
+    internal bool m_PendingLoadIsAsync;
+    internal bool m_ForceLoadSceneEvenIfIsCurrentScene;
+    internal string m_CurrentGame = "";
+    internal int m_StateFrameCounder;
+    internal GameState m_GameState = GameState.eGameState_Boot;
+    internal DateTime m_MiniGameStartTime = DateTime.Now;
+    internal Analytics? m_AnalyticsObject;
+    internal string m_CurrentScreen = "";
     /// <summary>Top mipmap levels skipped for every texture (chosen from the device memory at start).</summary>
-    public int m_MipmapsSkipped;
-    public Dictionary<string, string>? m_DeviceRecord;
+    internal int m_MipmapsSkipped;
+    internal Dictionary<string, string>? m_DeviceRecord;
 
     /// <summary>Runs before the menu root in every pass.</summary>
     public override int ExecutionOrder => -100;
@@ -97,7 +97,7 @@ public partial class Game : HostComponent
     }
 
     /// <summary>Graphics memory in megabytes; the desktop host reports none separately.</summary>
-    public static Func<int> GraphicsMemorySize = static () => 0;
+    internal static Func<int> GraphicsMemorySize = static () => 0;
 
     /// <summary>Devices with under 350 MB of memory in all skip the top mipmap level.</summary>
     public static int GetMipmapSkip(int totalMemoryMB) => totalMemoryMB < 350 ? 1 : 0;

@@ -13,10 +13,10 @@ public static class GameConfig
     public const float MOBILE_HUD_BUTTON_SCALE = 1.2f;
 
     /// <summary>r, g, b, a.</summary>
-    public static Vector4 BACKGROUND_COLOR_BLUE = new(0.41f, 0.78f, 0.78f, 1f);
+    internal static Vector4 BACKGROUND_COLOR_BLUE = new(0.41f, 0.78f, 0.78f, 1f);
     /// <summary>(200, 218, 141) / 255.</summary>
-    public static Vector4 BACKGROUND_COLOR_ORANGE = new(0.78431374f, 0.85490197f, 0.5529412f, 1f);
-    public static bool DISABLE_WEB_LINKS = false;
+    internal static Vector4 BACKGROUND_COLOR_ORANGE = new(0.78431374f, 0.85490197f, 0.5529412f, 1f);
+    internal static bool DISABLE_WEB_LINKS = false;
 
     /// <summary>
     /// Where the current profile's rosette picture lives in the data folder; the profile name is made

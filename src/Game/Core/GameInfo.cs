@@ -2,9 +2,9 @@
 public static class GameInfo
 {
     public const int NUM_SLOTS = 4;
-    public static readonly MenuLayerCharacterButtons.Characters[] m_CurrentCharacters = new MenuLayerCharacterButtons.Characters[NUM_SLOTS];
-    public static readonly int[] m_Position = { -1, -1, -1, -1 };
-    public static readonly bool[] m_Human = new bool[NUM_SLOTS];
+    internal static readonly MenuLayerCharacterButtons.Characters[] m_CurrentCharacters = new MenuLayerCharacterButtons.Characters[NUM_SLOTS];
+    internal static readonly int[] m_Position = { -1, -1, -1, -1 };
+    internal static readonly bool[] m_Human = new bool[NUM_SLOTS];
 
     public static void SetCharacter(int slot, MenuLayerCharacterButtons.Characters character, bool human)
     {

@@ -6,17 +6,17 @@ using Quor.Menus;
 public static class GameSeams
 {
     /// <summary>The audio manager's per-frame Update, when it exists.</summary>
-    public static Action? AudioUpdate;
+    internal static Action? AudioUpdate;
     /// <summary>Sets the audio manager's sound-effect master volume.</summary>
-    public static Action<float>? SetSFXMasterVolume;
+    internal static Action<float>? SetSFXMasterVolume;
     /// <summary>Pauses the narration queue while the splash is up.</summary>
-    public static Action<bool>? SetNarrationQueuePaused;
+    internal static Action<bool>? SetNarrationQueuePaused;
     /// <summary>The menu options' default button-press sound.</summary>
-    public static Action<string>? SetDefaultButtonPressSFX;
+    internal static Action<string>? SetDefaultButtonPressSFX;
     /// <summary>Whether the exit layer currently shows its home button; null hook = false.</summary>
-    public static Func<bool>? ExitLayerShowsHomeButton;
+    internal static Func<bool>? ExitLayerShowsHomeButton;
     /// <summary>Tells the sticker popup layer whether to offer continue/quit.</summary>
-    public static Action<MenuLayer, bool>? SetStickerPopupShowContinueQuit;
+    internal static Action<MenuLayer, bool>? SetStickerPopupShowContinueQuit;
 
     /// <summary>Clears every hook (tests start from nothing).</summary>
     public static void Reset()

@@ -4,12 +4,12 @@ using Quor.Host;
 public class SceneController
 {
     /// <summary>Never assigned by the constructors, so a plain controller reads <see cref="SceneID.eNone"/>.</summary>
-    public SceneID m_SceneID;
-    public SceneID m_NextScene;
-    public int m_EnterSceneCount;
-    public int m_ProcessCount;
-    public SceneInfo? m_SceneInfo;
-    public HostObject? m_SceneRoot;
+    internal SceneID m_SceneID;
+    internal SceneID m_NextScene;
+    internal int m_EnterSceneCount;
+    internal int m_ProcessCount;
+    internal SceneInfo? m_SceneInfo;
+    internal HostObject? m_SceneRoot;
 
     public virtual void Begin()
     {

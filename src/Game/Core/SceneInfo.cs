@@ -1,9 +1,9 @@
 /// <summary>One registered sub-scene: its ID, its controller and the name the host loads it by.</summary>
 public class SceneInfo
 {
-    public SceneID m_SceneID;
-    public SceneController? m_Controller;
-    public string m_FileName;
+    internal SceneID m_SceneID;
+    internal SceneController? m_Controller;
+    internal string m_FileName;
 
     public SceneInfo(SceneID id, string fileName, SceneController? controller)
     {

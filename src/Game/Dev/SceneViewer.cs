@@ -26,12 +26,12 @@ public class SceneViewer : HostComponent
         "TexturePages/Intro.xml",
     };
 
-    public string m_SceneFile = "";
-    public string? m_Language;
-    public SceneViewerTexts? m_Texts;
-    public SVGResource? m_Resource;
-    public readonly List<SVGDonut> m_Donuts = new();
-    public float m_Time;
+    internal string m_SceneFile = "";
+    internal string? m_Language;
+    internal SceneViewerTexts? m_Texts;
+    internal SVGResource? m_Resource;
+    internal readonly List<SVGDonut> m_Donuts = new();
+    internal float m_Time;
     private SpriteMeshBatcher? m_Batcher;
 
     public override int ExecutionOrder => 50;

@@ -10,8 +10,8 @@ public sealed class SceneViewerPlayback : HostComponent
 {
     public const string FLAG = "--play";
 
-    public string m_Sequence = "";
-    public SVGAnimationPlayer? m_Player;
+    internal string m_Sequence = "";
+    internal SVGAnimationPlayer? m_Player;
     private bool m_Bound;
 
     /// <summary>After the viewer's update (which sets the frame time), before it draws in the late pass.</summary>

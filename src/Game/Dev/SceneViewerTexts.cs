@@ -20,9 +20,9 @@ public sealed class SceneViewerTexts
     /// <summary>A counting text: the value it started from and how it shows it.</summary>
     public sealed class Clock
     {
-        public readonly SVGText m_Text;
-        public readonly int m_Start;
-        public readonly SVGTextNumberFormat m_Format;
+        internal readonly SVGText m_Text;
+        internal readonly int m_Start;
+        internal readonly SVGTextNumberFormat m_Format;
 
         public Clock(SVGText text, int start, SVGTextNumberFormat format)
         {
@@ -32,8 +32,8 @@ public sealed class SceneViewerTexts
         }
     }
 
-    public readonly List<Clock> m_Clocks = new();
-    public readonly List<SVGText> m_EngineFontTexts = new();
+    internal readonly List<Clock> m_Clocks = new();
+    internal readonly List<SVGText> m_EngineFontTexts = new();
 
     /// <summary>
     /// Applies the conventions to every text of the scene. <paramref name="engineFontScale"/> turns the

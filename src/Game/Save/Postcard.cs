@@ -1,7 +1,7 @@
 /// <summary>One stickerbook page: an entry per sticker, indexed by sticker number.</summary>
 public struct Postcard
 {
-    public PostcardObjectData[] m_ImageStickers;
+    internal PostcardObjectData[] m_ImageStickers;
 
     public Postcard(int numImages)
     {

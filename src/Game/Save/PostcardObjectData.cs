@@ -1,13 +1,13 @@
 /// <summary>Where one sticker sits on a stickerbook postcard, in the stickerbook's scene units.</summary>
 public struct PostcardObjectData
 {
-    public float m_x;
-    public float m_y;
-    public float m_scaleX;
-    public float m_scaleY;
-    public bool m_placed;
+    internal float m_x;
+    internal float m_y;
+    internal float m_scaleX;
+    internal float m_scaleY;
+    internal bool m_placed;
     /// <summary>Drawing order among the placed stickers.</summary>
-    public int m_layer;
+    internal int m_layer;
 
     public void Reset()
     {

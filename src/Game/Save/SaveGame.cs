@@ -7,7 +7,7 @@ using Quor.Host;
 /// </summary>
 public class SaveGame
 {
-    public static string m_VersionString = "";
+    internal static string m_VersionString = "";
 
     /// <summary>Folder of the save file; null means the host's persistent data folder.</summary>
     public string? DataFolderOverride { get; set; }

@@ -44,10 +44,10 @@ public partial class SaveGameTibble : SaveGame
 
     private static SaveGameTibble? s_instance;
 
-    public Language m_Locale = DEFAULT_LANGUAGE;
-    public TibbleProfile? m_CurrentProfile;
-    public TibbleProfile[] m_Profiles = new TibbleProfile[MAX_PROFILES];
-    public Texture2D? m_Rosette;
+    internal Language m_Locale = DEFAULT_LANGUAGE;
+    internal TibbleProfile? m_CurrentProfile;
+    internal TibbleProfile[] m_Profiles = new TibbleProfile[MAX_PROFILES];
+    internal Texture2D? m_Rosette;
 
     public SaveGameTibble(string versionString)
     {

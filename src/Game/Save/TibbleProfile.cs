@@ -8,31 +8,31 @@ using System.Text.Json.Nodes;
 public partial class TibbleProfile
 {
     // Set once by the game at start-up, before any profile is made.
-    public static int DEFAULT_IMAGES = -1;
-    public static int NUM_IMAGES = -1;
-    public static int NUM_POSTCARDS = -1;
+    internal static int DEFAULT_IMAGES = -1;
+    internal static int NUM_IMAGES = -1;
+    internal static int NUM_POSTCARDS = -1;
 
     public const int NUM_MAZES = 6;
     public const int NUM_COOP_MODES = 4;
 
     public string? Icon { get; set; }
-    public Postcard[] m_Postcards;
-    public bool[] m_UnlockedImages;
-    public bool m_SFXMute;
-    public bool m_MusicMute;
-    public string m_Name = "";
-    public int m_EggsLaid;
-    public int m_CoopEggsCorrect;
-    public int m_HighScoreCoopSingle;
-    public int m_HighScoreCoopSingleTimed;
-    public int m_HighScoreCoopDouble;
-    public int m_HighScoreCoopDoubleTimed;
-    public int m_HighScoreMPTibble;
-    public int m_HighScoreMPTibbleTimed;
-    public int m_HighScoreMPNubbin;
-    public int m_HighScoreMPNubbinTimed;
-    public int[] m_HighScoreMaze = new int[NUM_MAZES];
-    public int m_TotalChicksThroughMaze;
+    internal Postcard[] m_Postcards;
+    internal bool[] m_UnlockedImages;
+    internal bool m_SFXMute;
+    internal bool m_MusicMute;
+    internal string m_Name = "";
+    internal int m_EggsLaid;
+    internal int m_CoopEggsCorrect;
+    internal int m_HighScoreCoopSingle;
+    internal int m_HighScoreCoopSingleTimed;
+    internal int m_HighScoreCoopDouble;
+    internal int m_HighScoreCoopDoubleTimed;
+    internal int m_HighScoreMPTibble;
+    internal int m_HighScoreMPTibbleTimed;
+    internal int m_HighScoreMPNubbin;
+    internal int m_HighScoreMPNubbinTimed;
+    internal int[] m_HighScoreMaze = new int[NUM_MAZES];
+    internal int m_TotalChicksThroughMaze;
 
     public TibbleProfile()
     {

@@ -5,11 +5,11 @@ namespace Quor;
 /// <summary>A loaded sound-effect clip with the one channel it always plays on.</summary>
 public sealed class AudioClipCache
 {
-    public AudioChannel m_AudioSource;
+    internal AudioChannel m_AudioSource;
     /// <summary>Seconds before the clip may be started again.</summary>
-    public float m_ReplayDelay;
-    public AudioClip m_Clip;
-    public string m_Path;
+    internal float m_ReplayDelay;
+    internal AudioClip m_Clip;
+    internal string m_Path;
 
     public AudioClipCache(string path, AudioClip clip, AudioChannel source)
     {

@@ -11,29 +11,29 @@ namespace Quor;
 /// </summary>
 public sealed partial class AudioManager
 {
-    public string m_AudioRoot = "Audio/";
-    public AudioChannel? m_FadingOut;
-    public AudioChannel? m_FadingIn;
-    public static HostObject? s_Camera;
-    public static AudioManager? s_Instance;
-    public AudioChannel? m_MusicAudioSource;
-    public string m_CurrentMusic = "";
-    public float m_MasterVolume = 1f;
-    public float m_MaxSFXReplayFrequency = 0.01f;
-    public float m_MusicVolume = 0.2f;
-    public bool m_MuteMusic;
-    public bool m_MuteSFX;
-    public readonly Dictionary<string, AudioClipCache> m_SFXCache = new(StringComparer.Ordinal);
-    public readonly List<DelayedSFX> m_DelayedSFX = new();
-    public readonly List<Narration> m_Narration = new();
-    public bool m_NarrationQueuePaused;
-    public string m_LocalisedFormat = "{0}";
-    public readonly List<AudioChannel> m_MultiSFXInstances = new();
-    public readonly List<AudioChannel> m_MultiSFXPaused = new();
-    public float m_SFXMasterVolume = 1f;
-    public float m_NarrationMasterVolume = 1f;
+    internal string m_AudioRoot = "Audio/";
+    internal AudioChannel? m_FadingOut;
+    internal AudioChannel? m_FadingIn;
+    internal static HostObject? s_Camera;
+    internal static AudioManager? s_Instance;
+    internal AudioChannel? m_MusicAudioSource;
+    internal string m_CurrentMusic = "";
+    internal float m_MasterVolume = 1f;
+    internal float m_MaxSFXReplayFrequency = 0.01f;
+    internal float m_MusicVolume = 0.2f;
+    internal bool m_MuteMusic;
+    internal bool m_MuteSFX;
+    internal readonly Dictionary<string, AudioClipCache> m_SFXCache = new(StringComparer.Ordinal);
+    internal readonly List<DelayedSFX> m_DelayedSFX = new();
+    internal readonly List<Narration> m_Narration = new();
+    internal bool m_NarrationQueuePaused;
+    internal string m_LocalisedFormat = "{0}";
+    internal readonly List<AudioChannel> m_MultiSFXInstances = new();
+    internal readonly List<AudioChannel> m_MultiSFXPaused = new();
+    internal float m_SFXMasterVolume = 1f;
+    internal float m_NarrationMasterVolume = 1f;
     /// <summary>Picks among alternative effects; replace it for repeatable runs.</summary>
-    public Random m_Random = new();
+    internal Random m_Random = new();
 
     private readonly HashSet<string> m_MissingLogged = new(StringComparer.Ordinal);
 

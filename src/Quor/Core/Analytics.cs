@@ -5,7 +5,7 @@ public class Analytics
 {
     public enum AnalyticsType { eType_GoogleAnalytics = 0, eType_Max = 1 }
 
-    public readonly bool[] m_AnalyticsTypesEnabled = new bool[(int)AnalyticsType.eType_Max];
+    internal readonly bool[] m_AnalyticsTypesEnabled = new bool[(int)AnalyticsType.eType_Max];
 
     public bool GoogleInit(string accountName, string trackingID) => true;
     public void SendAnalyticsEvent(string category, string parameter) { }

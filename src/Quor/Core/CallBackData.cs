@@ -3,5 +3,5 @@ namespace Quor;
 /// <summary>The callbacks registered under one callback ID, in registration order.</summary>
 public class CallBackData
 {
-    public readonly List<CallBackDelegate> m_CallBacks = new();
+    internal readonly List<CallBackDelegate> m_CallBacks = new();
 }

@@ -5,7 +5,7 @@ namespace Quor;
 /// <summary>Callbacks by string ID. Callbacks whose target was destroyed are dropped when next triggered.</summary>
 public class CallBackManager
 {
-    public readonly Dictionary<string, CallBackData> m_CallBacks = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, CallBackData> m_CallBacks = new(StringComparer.Ordinal);
 
     public void RegisterForCallBack(CallBackDelegate callBack, string callBackID)
     {

@@ -5,8 +5,8 @@ namespace Quor;
 /// <summary>The engine's anchor in the start-up scene; keeps a child object for engine-owned components.</summary>
 public class Engine : HostComponent
 {
-    public static Engine? m_Instance;
-    public HostObject? m_EngineComponents;
+    internal static Engine? m_Instance;
+    internal HostObject? m_EngineComponents;
 
     public override void Awake()
     {

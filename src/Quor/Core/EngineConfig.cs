@@ -14,5 +14,5 @@ public static class EngineConfig
     public const bool PARSE_LOGS = false;
 
     /// <summary>Prefix of every resource path the loaders form from a file name.</summary>
-    public static string ASSET_MANAGER_ROOT = "AssetManager/";
+    public static string ASSET_MANAGER_ROOT { get; internal set; } = "AssetManager/";
 }

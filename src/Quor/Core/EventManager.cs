@@ -4,7 +4,7 @@ namespace Quor;
 public class EventManager
 {
     private static EventManager? s_Instance;
-    public readonly CallBackManager m_callBacks = new();
+    internal readonly CallBackManager m_callBacks = new();
 
     public static EventManager Instance() => s_Instance ??= new EventManager();
 

@@ -3,7 +3,7 @@ namespace Quor;
 /// <summary>A change counter: owners <see cref="Touch"/> it, observers <see cref="Sync"/> a copy to learn of changes.</summary>
 public struct GeSyncState
 {
-    public int m_TimeStamp;
+    internal int m_TimeStamp;
 
     public void Reset() => m_TimeStamp = 0;
     public void Touch() => m_TimeStamp++;

@@ -6,11 +6,11 @@ namespace Quor;
 /// <summary>Frame-rate and orientation settings, and the resource loader every loader goes through.</summary>
 public class PlatformUtils : HostComponent
 {
-    public int m_ApplicationTargetFrameRate = 60;
-    public bool m_AutorotateToLandscapeLeft = true;
-    public bool m_AutorotateToLandscapeRight = true;
-    public bool m_AutorotateToPortrait = false;
-    public bool m_AutorotateToPortraitUpsideDown = false;
+    internal int m_ApplicationTargetFrameRate = 60;
+    internal bool m_AutorotateToLandscapeLeft = true;
+    internal bool m_AutorotateToLandscapeRight = true;
+    internal bool m_AutorotateToPortrait = false;
+    internal bool m_AutorotateToPortraitUpsideDown = false;
 
     private static readonly Stopwatch s_DebugTimer = Stopwatch.StartNew();
 

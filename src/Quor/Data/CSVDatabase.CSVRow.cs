@@ -7,7 +7,7 @@ public partial class CSVDatabase
     /// <summary>One table row: the cells by column name, in column order.</summary>
     public class CSVRow
     {
-        public OrderedDictionary<string, CSVValue> m_Columns = new();
+        internal OrderedDictionary<string, CSVValue> m_Columns = new();
 
         /// <summary>Sets the column's value, replacing one already there.</summary>
         public void AddValue(string column, CSVValue value) => m_Columns[column] = value;

@@ -7,10 +7,10 @@ public partial class CSVDatabase
     /// <summary>One cell: its text, and its number when the text reads as one.</summary>
     public class CSVValue
     {
-        public string m_StringValue = "";
-        public float m_NumberValue;
-        public bool m_StringValueValid;
-        public bool m_NumberValueValid;
+        internal string m_StringValue = "";
+        internal float m_NumberValue;
+        internal bool m_StringValueValid;
+        internal bool m_NumberValueValid;
 
         public CSVValue() { }
 

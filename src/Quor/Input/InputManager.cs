@@ -4,7 +4,7 @@ namespace Quor;
 public class InputManager
 {
     private static InputManager? s_Instance;
-    public bool m_InputConsumed;
+    internal bool m_InputConsumed;
 
     public static InputManager Instance() => s_Instance ??= new InputManager();
 

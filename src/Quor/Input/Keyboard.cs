@@ -5,10 +5,10 @@ namespace Quor;
 /// <summary>The platform's on-screen text keyboard, used to enter a child's name.</summary>
 public class Keyboard
 {
-    public bool m_Active;
-    public bool m_AllChars;
-    public string m_Text = "";
-    public TextKeyboard? m_TouchScreenKeyboard;
+    internal bool m_Active;
+    internal bool m_AllChars;
+    internal string m_Text = "";
+    internal TextKeyboard? m_TouchScreenKeyboard;
 
     /// <summary>Opens the default text keyboard: single line, no autocorrection, text hidden when secure.</summary>
     public void Open(string initializeWithText, bool allChars, bool secure)

@@ -8,8 +8,8 @@ namespace Quor;
 /// </summary>
 public class Spline
 {
-    public float m_fPointsAddedMinus3;
-    public List<Vector3> m_Points = new();
+    internal float m_fPointsAddedMinus3;
+    internal List<Vector3> m_Points = new();
     public List<Vector3> Data0 = new();
     public List<Vector3> Data1 = new();
 

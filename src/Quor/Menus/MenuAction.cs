@@ -6,9 +6,9 @@ namespace Quor.Menus;
 /// </summary>
 public class MenuAction
 {
-    public readonly List<string> m_ParamList = new();
-    public MenuLayer? m_Layer;
-    public string? m_Name;
+    internal readonly List<string> m_ParamList = new();
+    internal MenuLayer? m_Layer;
+    internal string? m_Name;
 
     private static readonly Dictionary<string, Func<MenuAction>> s_Registry = new(StringComparer.Ordinal)
     {

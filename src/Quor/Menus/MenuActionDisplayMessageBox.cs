@@ -3,9 +3,9 @@ namespace Quor.Menus;
 /// <summary>DisplayMessageBox(box, onSelect, onCancel): shows the message-box layer on the current page with the two close actions.</summary>
 public class MenuActionDisplayMessageBox : MenuAction
 {
-    public MenuLayerMessageBox? m_MessageBox;
-    public MenuAction? m_Action1;
-    public MenuAction? m_Action2;
+    internal MenuLayerMessageBox? m_MessageBox;
+    internal MenuAction? m_Action1;
+    internal MenuAction? m_Action2;
 
     public override void Initialize()
     {

@@ -3,7 +3,7 @@ namespace Quor.Menus;
 /// <summary>List(action, action, ...): runs each action in order.</summary>
 public class MenuActionList : MenuAction
 {
-    public readonly List<MenuAction> m_MenuAction = new();
+    internal readonly List<MenuAction> m_MenuAction = new();
 
     /// <summary>Rebuilds the sub-actions, so running Initialize after each list load never doubles them.</summary>
     public override void Initialize()

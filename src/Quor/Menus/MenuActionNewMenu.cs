@@ -3,9 +3,9 @@ namespace Quor.Menus;
 /// <summary>NewMenu(page[, reenter]): starts the page; any second parameter forces re-entry. No page or an unknown one leads to no page.</summary>
 public class MenuActionNewMenu : MenuAction
 {
-    public MenuPage? m_MenuPage;
-    public eMenuAction m_ExitAction = eMenuAction.eAction_Select;
-    public bool m_UseBack;
+    internal MenuPage? m_MenuPage;
+    internal eMenuAction m_ExitAction = eMenuAction.eAction_Select;
+    internal bool m_UseBack;
 
     public override void Initialize() => Debug.Assert(m_ParamList.Count <= 2, "MenuActionNewMenu - Incorrect number of params");
 

@@ -5,9 +5,9 @@ namespace Quor.Menus;
 /// <summary>SetIntProperty(name, value): writes an integer property of the menu variables (MenuEvent and the like).</summary>
 public class MenuActionSetIntProperty : MenuAction
 {
-    public new string m_Name = "";
-    public int m_Value;
-    public bool m_ValueValid;
+    internal new string m_Name = "";
+    internal int m_Value;
+    internal bool m_ValueValid;
 
     public override void Initialize()
     {

@@ -4,8 +4,8 @@ namespace Quor.Menus;
 public static class MenuControllers
 {
     public const int c_MaxTouchCount = 4;
-    public static readonly TouchData?[] m_TouchData = new TouchData?[c_MaxTouchCount];
-    public static bool m_InputBlocked;
+    internal static readonly TouchData?[] m_TouchData = new TouchData?[c_MaxTouchCount];
+    internal static bool m_InputBlocked;
 
     public static int UpdateInput() => InputUtils.PollTouchData(m_TouchData);
 

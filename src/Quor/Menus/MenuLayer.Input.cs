@@ -9,7 +9,7 @@ namespace Quor.Menus;
 public partial class MenuLayer
 {
     /// <summary>True while a full-screen video plays over the menus (null: no video player).</summary>
-    public static Func<bool>? s_VideoPlayerBusy;
+    internal static Func<bool>? s_VideoPlayerBusy;
 
     /// <summary>Decides which option a touch that lands this frame gives focus to.</summary>
     public override void Process()

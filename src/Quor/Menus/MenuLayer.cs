@@ -24,39 +24,39 @@ public partial class MenuLayer : SVGNode
         eAnim_Custom3 = 7,
     }
 
-    public readonly List<MenuOption> m_MenuOptions = new();
-    public readonly List<MenuScrollPanel> m_MenuScrollPanels = new();
-    public string m_InAnimationName = "In";
-    public string m_IdleAnimationName = "Idle";
-    public string m_OutAnimationName = "Out";
-    public SVGAnimation? m_InAnimation, m_IdleAnimation, m_OutAnimation;
-    public MenuPage? m_CurrentPage;
-    public Menus? m_Menus;
-    public bool m_IsPopUp;
-    public bool m_RemoveOrphanedMessageBox;
-    public bool m_PlayOnEnter = true;
-    public bool m_AllowInvisibleOnFinish = true;
-    public bool m_UseIdleAnim = true;
-    public bool m_SetDefaultFocus = true;
-    public AnimState m_eAnimState = AnimState.eAnim_NotStarted;
-    public bool m_ReturnToIdle;
-    public bool m_IdleToOut;
-    public bool m_ForceRebind;
-    public bool m_InvisibleOnFinish;
-    public bool m_ShouldFlushText;
-    public MenuOption? m_NextOption;
-    public MenuOption? m_CurrOption;
-    public MenuListResource? m_MenuListResource;
-    public readonly List<SVGSubAnimationPlayer> m_SubAnimationPlayer = new();
-    public bool m_HasFocus;
-    public float m_zdepth;
-    public bool m_ShowHighlight;
-    public Vector3 m_FocusHighlightTarget, m_FocusHighlight;
-    public float m_FocusOpacityTarget, m_FocusOpacity;
-    public bool m_ResetOnEnterPage = true;
+    internal readonly List<MenuOption> m_MenuOptions = new();
+    internal readonly List<MenuScrollPanel> m_MenuScrollPanels = new();
+    internal string m_InAnimationName = "In";
+    internal string m_IdleAnimationName = "Idle";
+    internal string m_OutAnimationName = "Out";
+    internal SVGAnimation? m_InAnimation, m_IdleAnimation, m_OutAnimation;
+    internal MenuPage? m_CurrentPage;
+    internal Menus? m_Menus;
+    internal bool m_IsPopUp;
+    internal bool m_RemoveOrphanedMessageBox;
+    internal bool m_PlayOnEnter = true;
+    internal bool m_AllowInvisibleOnFinish = true;
+    internal bool m_UseIdleAnim = true;
+    internal bool m_SetDefaultFocus = true;
+    internal AnimState m_eAnimState = AnimState.eAnim_NotStarted;
+    internal bool m_ReturnToIdle;
+    internal bool m_IdleToOut;
+    internal bool m_ForceRebind;
+    internal bool m_InvisibleOnFinish;
+    internal bool m_ShouldFlushText;
+    internal MenuOption? m_NextOption;
+    internal MenuOption? m_CurrOption;
+    internal MenuListResource? m_MenuListResource;
+    internal readonly List<SVGSubAnimationPlayer> m_SubAnimationPlayer = new();
+    internal bool m_HasFocus;
+    internal float m_zdepth;
+    internal bool m_ShowHighlight;
+    internal Vector3 m_FocusHighlightTarget, m_FocusHighlight;
+    internal float m_FocusOpacityTarget, m_FocusOpacity;
+    internal bool m_ResetOnEnterPage = true;
 
-    public static float m_LeftX, m_RightX, m_TopY, m_BotY;
-    public static float m_SafeLeftX, m_SafeRightX, m_SafeTopY, m_SafeBotY;
+    internal static float m_LeftX, m_RightX, m_TopY, m_BotY;
+    internal static float m_SafeLeftX, m_SafeRightX, m_SafeTopY, m_SafeBotY;
 
     /// <summary>Reads the layer attributes of its "menulayer" element; absent attributes change nothing.</summary>
     public virtual void SetExtraData(XmlElement element)

@@ -5,7 +5,7 @@ namespace Quor.Menus;
 /// <summary>A layer whose "BG_Tile" image is repeated over the whole canvas inside "Tile_NULL".</summary>
 public class MenuLayerBackground : MenuLayer
 {
-    public TiledBackground? m_Bg;
+    internal TiledBackground? m_Bg;
 
     public override bool Instance()
     {

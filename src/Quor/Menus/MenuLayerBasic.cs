@@ -4,7 +4,7 @@ namespace Quor.Menus;
 public class MenuLayerBasic : MenuLayer
 {
     /// <summary>True while the game's exit layer blocks input (its confirmation is up); set by the game.</summary>
-    public static Func<bool>? s_IsInputBlocked;
+    internal static Func<bool>? s_IsInputBlocked;
 
     private static bool Blocked() => s_IsInputBlocked?.Invoke() ?? false;
 

@@ -5,13 +5,13 @@ namespace Quor.Menus;
 /// <summary>A popup layer: stacked on a page, closed with a select or cancel action. Hidden for its first three frames so its in-animation starts from its first pose.</summary>
 public class MenuLayerMessageBox : MenuLayer
 {
-    public static string s_OpenSFX = "";
+    internal static string s_OpenSFX = "";
 
-    public MenuAction? m_SelectAction;
-    public MenuAction? m_CancelAction;
-    public SVGText? m_Title;
-    public SVGText? m_Description;
-    public int m_VisibleFrames;
+    internal MenuAction? m_SelectAction;
+    internal MenuAction? m_CancelAction;
+    internal SVGText? m_Title;
+    internal SVGText? m_Description;
+    internal int m_VisibleFrames;
 
     public override bool Initialize()
     {

@@ -11,23 +11,23 @@ namespace Quor.Menus;
 /// </summary>
 public partial class MenuListResource
 {
-    public readonly List<MenuPage> m_MenuPages = new();
-    public readonly List<MenuLayer> m_MenuLayers = new();
-    public readonly List<MenuAction> m_MenuActions = new();
-    public readonly List<SVGAnimationResource> m_vSVGActionAnims = new();
-    public bool m_Loaded;
-    public readonly Dictionary<string, SVGAnimationResource> m_Animations = new(StringComparer.Ordinal);
-    public MenuLayer? m_CurrentFragment;
-    public MenuPage? m_CurrentPage;
-    public MenuScrollPanel? m_CurrentScrollPanel;
-    public readonly Dictionary<string, XmlDocument> m_Fragments = new(StringComparer.Ordinal);
-    public readonly List<string> m_QueuedFragmentFiles = new();
-    public XmlDocument? m_doc;
-    public XmlElement? m_root;
-    public XmlElement? m_NextChildToParse;
-    public XmlElement? m_FragmentNextChildToParse;
-    public XmlDocument? m_CurrentFragmentDocument;
-    public XmlElement? m_CurrentFragmentToParseRoot;
+    internal readonly List<MenuPage> m_MenuPages = new();
+    internal readonly List<MenuLayer> m_MenuLayers = new();
+    internal readonly List<MenuAction> m_MenuActions = new();
+    internal readonly List<SVGAnimationResource> m_vSVGActionAnims = new();
+    internal bool m_Loaded;
+    internal readonly Dictionary<string, SVGAnimationResource> m_Animations = new(StringComparer.Ordinal);
+    internal MenuLayer? m_CurrentFragment;
+    internal MenuPage? m_CurrentPage;
+    internal MenuScrollPanel? m_CurrentScrollPanel;
+    internal readonly Dictionary<string, XmlDocument> m_Fragments = new(StringComparer.Ordinal);
+    internal readonly List<string> m_QueuedFragmentFiles = new();
+    internal XmlDocument? m_doc;
+    internal XmlElement? m_root;
+    internal XmlElement? m_NextChildToParse;
+    internal XmlElement? m_FragmentNextChildToParse;
+    internal XmlDocument? m_CurrentFragmentDocument;
+    internal XmlElement? m_CurrentFragmentToParseRoot;
 
     /// <summary>Fragment files being parsed right now, so a file that names itself cannot recurse forever.</summary>
     private readonly HashSet<string> m_FragmentsInParse = new(StringComparer.Ordinal);

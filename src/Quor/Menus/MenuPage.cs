@@ -13,17 +13,17 @@ public class MenuPage : QUORNode
 
     public record struct TextReplacement(SVGText? text, string? prevText, string? newText, bool type);
 
-    public bool m_IsDefault;
-    public bool m_HasFocus;
-    public bool m_AttractModeStart;
-    public Menus? m_MenuManager;
-    public string? m_MenuName;
-    public eMessageBoxStatus m_MessageBoxStatus = eMessageBoxStatus.eNone;
-    public readonly List<MenuLayer> m_MessageBox = new();
-    public readonly List<TextReplacement> m_vTextReplacement = new();
-    public readonly List<MenuLayer> m_MenuLayer = new();
-    public readonly List<Vector3> m_MenuLayerOffset = new();
-    public string m_PrevMenuName = "";
+    internal bool m_IsDefault;
+    internal bool m_HasFocus;
+    internal bool m_AttractModeStart;
+    internal Menus? m_MenuManager;
+    internal string? m_MenuName;
+    internal eMessageBoxStatus m_MessageBoxStatus = eMessageBoxStatus.eNone;
+    internal readonly List<MenuLayer> m_MessageBox = new();
+    internal readonly List<TextReplacement> m_vTextReplacement = new();
+    internal readonly List<MenuLayer> m_MenuLayer = new();
+    internal readonly List<Vector3> m_MenuLayerOffset = new();
+    internal string m_PrevMenuName = "";
 
     /// <summary>The box a deferred removal waits for; it need not be the newest one.</summary>
     private MenuLayer? m_RemovingMessageBox;

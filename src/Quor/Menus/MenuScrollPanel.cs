@@ -15,31 +15,31 @@ public partial class MenuScrollPanel : QUORNode
     public const float DRAG_RELEASE_DISTANCE = 60f;
     public const float DAMPING = 4f;
 
-    public MenuLayer? m_MenuLayer;
-    public SVGGroup? m_SVGGroup;
-    public SVGEntity? m_ClipBox;
-    public Vector2 m_TouchPos, m_LastPos;
-    public bool m_Touched;
-    public Vector4 m_Velocity;
-    public Vector4 m_VelocityMask = new(1f, 0f, 0f, 0f);
-    public Vector3 m_ScrollAreaTL, m_ScrollAreaBR;
-    public float m_Border;
-    public float m_DragCoefficent = 4f;
-    public bool m_IsProcessEnabled = true;
-    public bool m_Locked, m_AnimateToLockedPos, m_ReleaseLockWhenAnimatedToLockPos;
-    public MenuScrollPanel? m_ParentScrollPanel;
-    public Vector4 m_LockedPos;
-    public bool m_Vertical;
-    public bool m_GotStartPositionAndSpacing;
-    public Vector3 m_StartPosition, m_Spacing, m_SpaceBetweenItems;
-    public int m_OptionIndex;
-    public int m_StartIndex;
-    public int m_VirtualSize;
-    public bool m_Recycling;
-    public bool m_FullScreen;
-    public readonly List<MenuOption> m_MenuOptions = new();
-    public float m_FullScreenScrollAreaBorder;
-    public float m_ScreenBottomClamp = 100000f;
+    internal MenuLayer? m_MenuLayer;
+    internal SVGGroup? m_SVGGroup;
+    internal SVGEntity? m_ClipBox;
+    internal Vector2 m_TouchPos, m_LastPos;
+    internal bool m_Touched;
+    internal Vector4 m_Velocity;
+    internal Vector4 m_VelocityMask = new(1f, 0f, 0f, 0f);
+    internal Vector3 m_ScrollAreaTL, m_ScrollAreaBR;
+    internal float m_Border;
+    internal float m_DragCoefficent = 4f;
+    internal bool m_IsProcessEnabled = true;
+    internal bool m_Locked, m_AnimateToLockedPos, m_ReleaseLockWhenAnimatedToLockPos;
+    internal MenuScrollPanel? m_ParentScrollPanel;
+    internal Vector4 m_LockedPos;
+    internal bool m_Vertical;
+    internal bool m_GotStartPositionAndSpacing;
+    internal Vector3 m_StartPosition, m_Spacing, m_SpaceBetweenItems;
+    internal int m_OptionIndex;
+    internal int m_StartIndex;
+    internal int m_VirtualSize;
+    internal bool m_Recycling;
+    internal bool m_FullScreen;
+    internal readonly List<MenuOption> m_MenuOptions = new();
+    internal float m_FullScreenScrollAreaBorder;
+    internal float m_ScreenBottomClamp = 100000f;
 
     public virtual void SetMenuData(MenuLayer layer, SVGResource? svg, XmlElement element)
     {

@@ -5,8 +5,8 @@ namespace Quor.Menus;
 /// <summary>Number formatting shared by the screens.</summary>
 public class MenuTools
 {
-    public static MenuTools? s_MenuTools;
-    public SVGText? m_SVGText;
+    internal static MenuTools? s_MenuTools;
+    internal SVGText? m_SVGText;
 
     public MenuTools()
     {

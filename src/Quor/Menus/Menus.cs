@@ -10,21 +10,21 @@ public class Menus : QUORNode
 
     public const int eMaxControllers = 4;
 
-    public static MenuListResource? m_MenuList;
+    internal static MenuListResource? m_MenuList;
 
-    public eMenuState m_State = eMenuState.eState_Idle;
-    public readonly int[] m_ControllerID = { 0, 1, 2, 3 };
-    public int m_LastInputPlayer;
-    public MenuPage? m_CurrentMenu;
-    public MenuPage? m_LastMenu;
-    public MenuPage? m_NextMenu;
-    public string m_PreviousMenu = "";
-    public eMenuAction m_ExitAction = eMenuAction.eAction_Select;
-    public bool m_TerminateSceneWhenFinished;
-    public float m_IdleTimer;
-    public float m_TerminateTimer, m_TerminateDelay;
-    public bool m_InputEnabled;
-    public bool m_HasTouchControl;
+    internal eMenuState m_State = eMenuState.eState_Idle;
+    internal readonly int[] m_ControllerID = { 0, 1, 2, 3 };
+    internal int m_LastInputPlayer;
+    internal MenuPage? m_CurrentMenu;
+    internal MenuPage? m_LastMenu;
+    internal MenuPage? m_NextMenu;
+    internal string m_PreviousMenu = "";
+    internal eMenuAction m_ExitAction = eMenuAction.eAction_Select;
+    internal bool m_TerminateSceneWhenFinished;
+    internal float m_IdleTimer;
+    internal float m_TerminateTimer, m_TerminateDelay;
+    internal bool m_InputEnabled;
+    internal bool m_HasTouchControl;
 
     /// <summary>A new list resource from the file becomes the one resource of the run.</summary>
     public static void SetMenusList(string filename) => m_MenuList = new MenuListResource(filename);

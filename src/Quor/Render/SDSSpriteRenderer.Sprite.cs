@@ -12,15 +12,15 @@ public partial class SDSSpriteRenderer
     public class Sprite
     {
         /// <summary>Corners in scene world space, y down: 0 top-left, 1 top-right, 2 bottom-left, 3 bottom-right.</summary>
-        public Vector3[] m_verts;
+        internal Vector3[] m_verts;
         /// <summary>[0] = A (lower-left of the region), [1] = B (upper-right), v growing upward.</summary>
-        public Vector2[] m_texCoords;
-        public Material? m_material;
-        public float m_depth;
-        public Vector4 m_color = Vector4.One;
-        public Vector4 m_Clip;
-        public bool m_UseRenderOffset;
-        public bool m_UseA8Rendering;
+        internal Vector2[] m_texCoords;
+        internal Material? m_material;
+        internal float m_depth;
+        internal Vector4 m_color = Vector4.One;
+        internal Vector4 m_Clip;
+        internal bool m_UseRenderOffset;
+        internal bool m_UseA8Rendering;
 
         public Sprite()
         {

@@ -9,22 +9,22 @@ public partial class SpriteMeshBatcher
     public class SpriteBatch
     {
         /// <summary>The first sprite's material as submitted; its main texture is the batch's texture.</summary>
-        public Material? m_SourceMat;
+        internal Material? m_SourceMat;
         /// <summary>The material drawn with: the source material or a copy of it.</summary>
-        public Material? m_RenderMat;
+        internal Material? m_RenderMat;
         /// <summary>First index of the batch in the index buffer.</summary>
-        public int m_Offset;
-        public int m_NumInidices;
-        public Vector4 m_Clip;
-        public bool m_UseRenderOffset;
-        public Vector3 m_RenderOffset;
+        internal int m_Offset;
+        internal int m_NumInidices;
+        internal Vector4 m_Clip;
+        internal bool m_UseRenderOffset;
+        internal Vector3 m_RenderOffset;
     }
 
     /// <summary>A sprite whose material was replaced by a copy, with the material it had before.</summary>
     public class MaterialCopy
     {
-        public Material m_Material;
-        public SDSSpriteRenderer.Sprite m_Sprite;
+        internal Material m_Material;
+        internal SDSSpriteRenderer.Sprite m_Sprite;
 
         public MaterialCopy(SDSSpriteRenderer.Sprite sprite, Material material)
         {

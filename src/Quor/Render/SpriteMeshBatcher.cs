@@ -19,43 +19,43 @@ public partial class SpriteMeshBatcher : SDSSpriteRenderer
     public static readonly Vector4 MISSING_MATERIAL_COLOUR = new(1f, 0f, 0.4f, 1f);
 
     /// <summary>Developer aid: while set, every flush and every drawn batch is written to the log.</summary>
-    public static bool s_LogBatches;
+    internal static bool s_LogBatches;
 
     private static readonly object s_NoMaterialKey = new();
     private static Texture2D? s_WhiteTexture;
 
-    public List<Sprite> m_Sprites = new(c_InitialSprites);
-    public int m_NumSprites;
-    public float m_PeakSpriteCount;
-    public Dictionary<object, List<Sprite>> m_SpriteQueues = new(ReferenceEqualityComparer.Instance);
-    public List<List<Sprite>> m_SpriteListPool = new();
-    public Vector3[] m_CurrentBatchVerts = new Vector3[4 * c_InitialSprites];
-    public Vector4[] m_CurrentBatchColour = new Vector4[4 * c_InitialSprites];
-    public Vector2[] m_CurrentBatchUV = new Vector2[4 * c_InitialSprites];
-    public int[] m_CurrentBatchTriangles = new int[6 * c_InitialSprites];
-    public int m_NumVerts, m_NumUV, m_NumTriangles;
-    public readonly int[] m_TempSpriteTriangles = { 0, 2, 3, 1, 0, 3 };
-    public int m_FramesBelowBufferShrinkThresh;
-    public bool m_MeshDirty = true;
-    public List<Mesh> m_Meshes = new();
-    public Mesh? m_Mesh;
-    public int m_currentMesh;
-    public List<SpriteBatch> m_Batches = new(10);
-    public int m_NumBatches;
-    public SpriteBatch? m_CurrentBatch;
-    public List<Material> m_OrderedMaterials = new();
-    public List<MaterialCopy> m_DuplicateMaterials = new();
-    public int m_RenderQueueCount;
-    public float m_Depth = 1f;
-    public float m_DepthBetweenSprites;
+    internal List<Sprite> m_Sprites = new(c_InitialSprites);
+    internal int m_NumSprites;
+    internal float m_PeakSpriteCount;
+    internal Dictionary<object, List<Sprite>> m_SpriteQueues = new(ReferenceEqualityComparer.Instance);
+    internal List<List<Sprite>> m_SpriteListPool = new();
+    internal Vector3[] m_CurrentBatchVerts = new Vector3[4 * c_InitialSprites];
+    internal Vector4[] m_CurrentBatchColour = new Vector4[4 * c_InitialSprites];
+    internal Vector2[] m_CurrentBatchUV = new Vector2[4 * c_InitialSprites];
+    internal int[] m_CurrentBatchTriangles = new int[6 * c_InitialSprites];
+    internal int m_NumVerts, m_NumUV, m_NumTriangles;
+    internal readonly int[] m_TempSpriteTriangles = { 0, 2, 3, 1, 0, 3 };
+    internal int m_FramesBelowBufferShrinkThresh;
+    internal bool m_MeshDirty = true;
+    internal List<Mesh> m_Meshes = new();
+    internal Mesh? m_Mesh;
+    internal int m_currentMesh;
+    internal List<SpriteBatch> m_Batches = new(10);
+    internal int m_NumBatches;
+    internal SpriteBatch? m_CurrentBatch;
+    internal List<Material> m_OrderedMaterials = new();
+    internal List<MaterialCopy> m_DuplicateMaterials = new();
+    internal int m_RenderQueueCount;
+    internal float m_Depth = 1f;
+    internal float m_DepthBetweenSprites;
     /// <summary>Stored as (x0, −y0, x1, −y1).</summary>
-    public Vector4 m_Clip = new(-1f, 1f, 1f, -1f);
-    public bool m_ClipEnabled;
-    public Material? m_DefaultMaterial, m_ClipMaterial, m_ClipMaterialA8;
-    public Vector3 m_RenderOffset;
-    public bool m_UseRenderOffset = true;
-    public MaterialPropertyBlock? m_MaterialPropertyBlock;
-    public int m_frameCounter;
+    internal Vector4 m_Clip = new(-1f, 1f, 1f, -1f);
+    internal bool m_ClipEnabled;
+    internal Material? m_DefaultMaterial, m_ClipMaterial, m_ClipMaterialA8;
+    internal Vector3 m_RenderOffset;
+    internal bool m_UseRenderOffset = true;
+    internal MaterialPropertyBlock? m_MaterialPropertyBlock;
+    internal int m_frameCounter;
 
     // Same content as m_OrderedMaterials, for constant-time "used earlier in this flush" checks.
     private readonly HashSet<Material> m_OrderedMaterialSet = new(ReferenceEqualityComparer.Instance);

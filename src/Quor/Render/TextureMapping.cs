@@ -6,11 +6,11 @@ namespace Quor;
 public class TextureMapping
 {
     /// <summary>Lower-cased image name without folder and extension.</summary>
-    public string m_Name = "";
-    public TexturePage? m_TexturePageRef;
+    internal string m_Name = "";
+    internal TexturePage? m_TexturePageRef;
     /// <summary>(u, v, width, height), normalised, v growing upward.</summary>
-    public Vector4 m_UVRange;
-    public Vector2 m_ImageSourceSize;
+    internal Vector4 m_UVRange;
+    internal Vector2 m_ImageSourceSize;
 
     public TextureMapping() { }
 

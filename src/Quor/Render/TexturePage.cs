@@ -9,11 +9,11 @@ namespace Quor;
 public class TexturePage
 {
     /// <summary>Resource path of the page picture without extension.</summary>
-    public string m_Name = "";
-    public Texture2D? m_Texture;
-    public Material? m_Material;
-    public bool m_IsUnloaded;
-    public TexturePageInspectable? m_Data;
+    internal string m_Name = "";
+    internal Texture2D? m_Texture;
+    internal Material? m_Material;
+    internal bool m_IsUnloaded;
+    internal TexturePageInspectable? m_Data;
 
     public TexturePage() { }
 

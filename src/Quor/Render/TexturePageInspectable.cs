@@ -4,10 +4,10 @@ namespace Quor;
 public class TexturePageInspectable
 {
     /// <summary>Resource path of the page description XML, below the asset root.</summary>
-    public string m_TexturePagePath = "";
-    public string m_Tag = "";
-    public string m_Shader = "Custom/SpriteShader";
-    public bool m_UnloadByDefault;
+    internal string m_TexturePagePath = "";
+    internal string m_Tag = "";
+    internal string m_Shader = "Custom/SpriteShader";
+    internal bool m_UnloadByDefault;
 
     public TexturePageInspectable() { }
 

@@ -21,11 +21,11 @@ public class TexturePageLoader : HostComponent
     private static TexturePageLoader? ms_Instance;
 
     public TexturePageInspectable[] m_TexturePageFiles = Array.Empty<TexturePageInspectable>();
-    public List<Shader> m_RequiredCustomShaders = new();
-    public List<TexturePage> m_TexturePageList = new();
-    public Dictionary<string, TexturePage> m_TexturePages = new(StringComparer.Ordinal);
-    public Dictionary<string, List<TextureMapping>> m_Textures = new(StringComparer.Ordinal);
-    public Texture2D? m_StubTexture;
+    internal List<Shader> m_RequiredCustomShaders = new();
+    internal List<TexturePage> m_TexturePageList = new();
+    internal Dictionary<string, TexturePage> m_TexturePages = new(StringComparer.Ordinal);
+    internal Dictionary<string, List<TextureMapping>> m_Textures = new(StringComparer.Ordinal);
+    internal Texture2D? m_StubTexture;
 
     /// <summary>The loader created last (the menu root's), or null.</summary>
     public static TexturePageLoader? Instance() => ms_Instance;

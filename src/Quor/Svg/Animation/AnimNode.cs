@@ -3,9 +3,9 @@ namespace Quor.SVG;
 /// <summary>One track: the key frames of one entity, in increasing time.</summary>
 public sealed class AnimNode
 {
-    public int m_Binding;
-    public string m_Name = "";
-    public readonly List<AnimKey> m_KeyFrames = new();
+    internal int m_Binding;
+    internal string m_Name = "";
+    internal readonly List<AnimKey> m_KeyFrames = new();
 
     public int GetBinding() => m_Binding;
     public void SetBinding(int b) => m_Binding = b;

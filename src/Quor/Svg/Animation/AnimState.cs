@@ -4,11 +4,11 @@ namespace Quor.SVG;
 public sealed class AnimState
 {
     /// <summary>Created on first evaluation and reused afterwards.</summary>
-    public SVGAnimationFrame? m_Result;
-    public int m_CurrentKeyFrame;
-    public int m_NextKeyFrame;
-    public int m_LastKeyFrame;
-    public float m_CurrentTimeDelta;
+    internal SVGAnimationFrame? m_Result;
+    internal int m_CurrentKeyFrame;
+    internal int m_NextKeyFrame;
+    internal int m_LastKeyFrame;
+    internal float m_CurrentTimeDelta;
 
     /// <summary>An output frame kept from an earlier sequence, handed out again instead of a new one.</summary>
     private SVGAnimationFrame? m_SpareResult;

@@ -6,15 +6,15 @@ namespace Quor.SVG;
 /// </summary>
 public class Animator
 {
-    public SVGAnimation? m_pAnimation;
-    public readonly List<AnimState> m_Results = new();
-    public float m_Time;
-    public float m_Length;
-    public int m_LoopCounter;
-    public string m_Name = "";
-    public bool m_Quantized;
-    public float m_Delta;
-    public float m_FrameRate = 1f / 60f;
+    internal SVGAnimation? m_pAnimation;
+    internal readonly List<AnimState> m_Results = new();
+    internal float m_Time;
+    internal float m_Length;
+    internal int m_LoopCounter;
+    internal string m_Name = "";
+    internal bool m_Quantized;
+    internal float m_Delta;
+    internal float m_FrameRate = 1f / 60f;
     /// <summary>Every state made so far; starting another sequence reuses them, so it allocates nothing.</summary>
     private readonly List<AnimState> m_StatePool = new();
 

@@ -6,9 +6,9 @@ public sealed class SVGAnimation
     public const int MAX_BINDING = 0xFFFF;
 
     public readonly List<AnimNode> m_Nodes;
-    public readonly List<int> m_Remap = new();
-    public float m_FrameRate = 30f;
-    public string m_Name = "";
+    internal readonly List<int> m_Remap = new();
+    internal float m_FrameRate = 30f;
+    internal string m_Name = "";
 
     public SVGAnimation(int numTracks = 0)
     {

@@ -5,12 +5,12 @@ namespace Quor.SVG;
 /// <summary>The values one key frame animates on one entity.</summary>
 public sealed class SVGAnimationFrame
 {
-    public readonly float[] m_Position = new float[2];
-    public readonly float[] m_Anchor = new float[2];
-    public readonly float[] m_Scale = new float[2];
-    public float m_Rotation;
+    internal readonly float[] m_Position = new float[2];
+    internal readonly float[] m_Anchor = new float[2];
+    internal readonly float[] m_Scale = new float[2];
+    internal float m_Rotation;
     /// <summary>Red, green, blue, alpha. Players read only the alpha.</summary>
-    public Vector4 m_Colour;
+    internal Vector4 m_Colour;
 
     public SVGAnimationFrame() { }
 

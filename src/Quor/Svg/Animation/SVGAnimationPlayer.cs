@@ -7,14 +7,14 @@ namespace Quor.SVG;
 /// </summary>
 public sealed partial class SVGAnimationPlayer
 {
-    public SVGAnimationResource? m_Animation;
-    public readonly Animator m_Controller = new(1);
-    public SVGGroup? m_Hierarchy;
-    public bool m_Playing;
-    public bool m_Looping = true;
-    public bool m_Complete = true;
-    public bool m_Dirty = true;
-    public float m_PlayRate = 1f;
+    internal SVGAnimationResource? m_Animation;
+    internal readonly Animator m_Controller = new(1);
+    internal SVGGroup? m_Hierarchy;
+    internal bool m_Playing;
+    internal bool m_Looping = true;
+    internal bool m_Complete = true;
+    internal bool m_Dirty = true;
+    internal float m_PlayRate = 1f;
 
     public SVGAnimationPlayer() { }
 

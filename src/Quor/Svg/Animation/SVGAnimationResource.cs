@@ -10,12 +10,12 @@ namespace Quor.SVG;
 /// </summary>
 public sealed partial class SVGAnimationResource
 {
-    public int m_Version;
+    internal int m_Version;
     public readonly List<SVGAnimation> m_pAnimations = new();
-    public readonly List<SVGAnimationMarker> m_Markers = new();
-    public readonly List<string> m_Bindings = new();
-    public bool m_UITParsed;
-    public byte[]? m_AEBStringTable;
+    internal readonly List<SVGAnimationMarker> m_Markers = new();
+    internal readonly List<string> m_Bindings = new();
+    internal bool m_UITParsed;
+    internal byte[]? m_AEBStringTable;
 
     public bool Load(string szFileName) => LoadInner(szFileName, null);
 

@@ -3,8 +3,8 @@ namespace Quor.SVG;
 /// <summary>The animation half of the scene node: its animation resource and the player bound to its scene.</summary>
 public partial class SVGNode
 {
-    public SVGAnimationResource? m_SVGAnimationResource;
-    public readonly SVGAnimationPlayer m_AnimationPlayer = new();
+    internal SVGAnimationResource? m_SVGAnimationResource;
+    internal readonly SVGAnimationPlayer m_AnimationPlayer = new();
 
     /// <summary>Loads the file (a UIT file's tracks start from the loaded scene's values) and binds it.</summary>
     public void SetAnimationFile(string fileName)

@@ -16,8 +16,8 @@ public sealed class SVGSubAnimationPlayer
         public bool hold;
     }
 
-    public readonly SVGAnimationPlayer m_AnimationPlayer;
-    public readonly List<AnimationQueueInfo> m_AnimInfo = new(4);
+    internal readonly SVGAnimationPlayer m_AnimationPlayer;
+    internal readonly List<AnimationQueueInfo> m_AnimInfo = new(4);
 
     /// <summary>The creator binds; this only sets the resource (first sequence) and the root.</summary>
     public SVGSubAnimationPlayer(SVGAnimationResource? resource, SVGGroup? hierarchy)

@@ -9,17 +9,17 @@ namespace Quor.SVG;
 /// </summary>
 public class GeNode
 {
-    public static int s_CurrentUID;
+    internal static int s_CurrentUID;
 
-    public GeNode? m_Parent;
-    public GeNode? m_FirstChild;
-    public GeNode? m_LastChild;
-    public GeNode? m_Prev;
-    public GeNode? m_Next;
-    public int m_Id;
-    public int m_UID;
-    public string? m_Name;
-    public readonly TransformFrame m_Pivot;
+    internal GeNode? m_Parent;
+    internal GeNode? m_FirstChild;
+    internal GeNode? m_LastChild;
+    internal GeNode? m_Prev;
+    internal GeNode? m_Next;
+    internal int m_Id;
+    internal int m_UID;
+    internal string? m_Name;
+    internal readonly TransformFrame m_Pivot;
 
     public GeNode()
     {

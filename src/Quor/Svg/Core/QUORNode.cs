@@ -6,19 +6,19 @@ namespace Quor;
 /// </summary>
 public class QUORNode
 {
-    public static float g_PollRate = 1f / 60f;
-    public static int m_ProcessedCount;
-    public static int m_AnimatedCount;
-    public static int m_RenderedCount;
+    public static float g_PollRate { get; set; } = 1f / 60f;
+    internal static int m_ProcessedCount;
+    internal static int m_AnimatedCount;
+    internal static int m_RenderedCount;
 
-    public bool m_Instanced;
-    public bool m_Initialized;
-    public bool m_Active = true;
-    public readonly List<QUORNode> m_Children = new();
-    public QUORNode? m_Parent;
-    public string? m_Name;
-    public string m_RenderGroupName = "";
-    public bool m_Visible = true;
+    internal bool m_Instanced;
+    internal bool m_Initialized;
+    internal bool m_Active = true;
+    internal readonly List<QUORNode> m_Children = new();
+    internal QUORNode? m_Parent;
+    internal string? m_Name;
+    internal string m_RenderGroupName = "";
+    internal bool m_Visible = true;
 
     public static void ResetStats()
     {

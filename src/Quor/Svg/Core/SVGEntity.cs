@@ -25,17 +25,17 @@ public partial class SVGEntity : GeNode
 
     public struct Flags
     {
-        public SVGEntityType m_Type;
-        public SVGVisibility m_Visible;
-        public int m_VisibleDirty;
-        public int m_VisibleState;
-        public int m_ZeroScale;
-        public int m_MetricsDirty;
-        public int m_BoundsDirty;
-        public int m_ColourDirty;
+        internal SVGEntityType m_Type;
+        internal SVGVisibility m_Visible;
+        internal int m_VisibleDirty;
+        internal int m_VisibleState;
+        internal int m_ZeroScale;
+        internal int m_MetricsDirty;
+        internal int m_BoundsDirty;
+        internal int m_ColourDirty;
     }
 
-    public Flags m_Flags = new()
+    internal Flags m_Flags = new()
     {
         m_Type = SVGEntityType.SVGEntityType_Entity,
         m_Visible = SVGVisibility.SVGVisibility_Inherit,
@@ -47,23 +47,23 @@ public partial class SVGEntity : GeNode
         m_ColourDirty = 1,
     };
 
-    public GeSyncState m_ClipSyncState;
-    public Vector2 m_BoundsTL;
-    public Vector2 m_BoundsBR;
-    public Vector2 m_Anchor;
-    public Vector2 m_Size;
-    public Vector4 m_Colour = Vector4.One;
-    public Vector4 m_RenderColour = Vector4.One;
-    public SVGSourceFormat m_SVGSourceFormat = SVGSourceFormat.eSVG;
-    public bool m_ShouldFlushText;
-    public bool m_ClipBox;
-    public bool m_ClipBoxSuppressesRender;
-    public List<Vector2> m_Outline = new(4);
+    internal GeSyncState m_ClipSyncState;
+    internal Vector2 m_BoundsTL;
+    internal Vector2 m_BoundsBR;
+    internal Vector2 m_Anchor;
+    internal Vector2 m_Size;
+    internal Vector4 m_Colour = Vector4.One;
+    internal Vector4 m_RenderColour = Vector4.One;
+    internal SVGSourceFormat m_SVGSourceFormat = SVGSourceFormat.eSVG;
+    internal bool m_ShouldFlushText;
+    internal bool m_ClipBox;
+    internal bool m_ClipBoxSuppressesRender;
+    internal List<Vector2> m_Outline = new(4);
 
     /// <summary>Scratch corners of the last <see cref="CalculateWorldCorners"/> on this thread.</summary>
     public static Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
     [ThreadStatic] private static Vector3[]? t_TmpCoords;
-    public static SVGEntity? m_SearchPreviousChild;
+    internal static SVGEntity? m_SearchPreviousChild;
 
     // Some descendant may hold clean bounds; lets bounds marking skip subtrees that are wholly dirty.
     private bool m_BoundsCleanBelow;

@@ -10,7 +10,7 @@ public partial class SVGGroup : SVGEntity
 {
     public new SVGEntity? m_Pivot;
     public new SVGEntity? m_Anchor;
-    public SVGGroupShadow m_Shadow;
+    internal SVGGroupShadow m_Shadow;
 
     public SVGGroup()
     {

@@ -9,12 +9,12 @@ namespace Quor.SVG;
 public class SVGHierarchy : SVGGroup
 {
     public readonly List<SVGEntity> m_Nodes = new();
-    public readonly Dictionary<string, List<SVGEntity>> m_FastFindTable = new(StringComparer.Ordinal);
-    public readonly List<SVGEntity> m_ClipStack = new();
+    internal readonly Dictionary<string, List<SVGEntity>> m_FastFindTable = new(StringComparer.Ordinal);
+    internal readonly List<SVGEntity> m_ClipStack = new();
 
-    public static Vector3 s_ScreenClippingTL = Vector3.Zero;
-    public static Vector3 s_ScreenClippingBR = new(1920f, 720f, 0f);
-    public static bool s_EnableClipping;
+    internal static Vector3 s_ScreenClippingTL = Vector3.Zero;
+    internal static Vector3 s_ScreenClippingBR = new(1920f, 720f, 0f);
+    internal static bool s_EnableClipping;
 
     /// <summary>Rebuilds the node list and the name index from all descendants, in pre-order.</summary>
     public void Serialize()

@@ -5,8 +5,8 @@ namespace Quor.SVG;
 /// <summary>An invisible touch area, drawn in translucent red only when asked to.</summary>
 public class SVGHitBox : SVGEntity
 {
-    public static bool m_ShowHitBoxes;
-    public bool m_ForceRender;
+    internal static bool m_ShowHitBoxes;
+    internal bool m_ForceRender;
 
     public static readonly Vector4 HITBOX_COLOUR = new(1f, 0f, 0f, 0.75f);
 

@@ -7,22 +7,22 @@ public static class SVGMetrics
 {
     public const bool ENABLED = true;
 
-    public static int NodesTraversed;
-    public static int NodesRendered;
-    public static int QuadsRendered;
-    public static int NodesClipped;
-    public static int BoundsUpdated;
-    public static int NodesTouched;
-    public static int AnimationTraversals;
-    public static int FindCalls;
-    public static int FindTraversals;
-    public static int WorldMatrixCalculated;
+    internal static int NodesTraversed;
+    internal static int NodesRendered;
+    internal static int QuadsRendered;
+    internal static int NodesClipped;
+    internal static int BoundsUpdated;
+    internal static int NodesTouched;
+    internal static int AnimationTraversals;
+    internal static int FindCalls;
+    internal static int FindTraversals;
+    internal static int WorldMatrixCalculated;
 
-    public static double RenderTime;
-    public static double AnimationTime;
-    public static double MenuTime;
-    public static double FindTime;
-    public static double LoadTime;
+    internal static double RenderTime;
+    internal static double AnimationTime;
+    internal static double MenuTime;
+    internal static double FindTime;
+    internal static double LoadTime;
 
     private static readonly Stopwatch s_Clock = Stopwatch.StartNew();
     private static long s_RenderStart, s_AnimationStart, s_MenuStart, s_FindStart, s_LoadStart;

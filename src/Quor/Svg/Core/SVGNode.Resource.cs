@@ -3,7 +3,7 @@ namespace Quor.SVG;
 /// <summary>The scene half of the node: the loaded scene resource.</summary>
 public partial class SVGNode
 {
-    public SVGResource? m_SVGResource;
+    internal SVGResource? m_SVGResource;
 
     /// <summary>Loads the scene file into a new resource; a failed load leaves an empty scene.</summary>
     public void SetSVGFile(string fileName)

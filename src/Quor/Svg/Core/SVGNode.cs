@@ -9,12 +9,12 @@ namespace Quor.SVG;
 /// </summary>
 public partial class SVGNode : QUORNode
 {
-    public bool m_UpdateHierarchyInRender;
-    public bool m_AutoPlay = true;
-    public bool m_TestMode;
-    public int m_Sequence;
-    public Vector4 m_Scale = Vector4.One;
-    public float m_Opacity = 1f;
+    internal bool m_UpdateHierarchyInRender;
+    internal bool m_AutoPlay = true;
+    internal bool m_TestMode;
+    internal int m_Sequence;
+    internal Vector4 m_Scale = Vector4.One;
+    internal float m_Opacity = 1f;
 
     /// <summary>Steps 2–4 of Animate: advance the player, test-mode cycling, apply to the scene.</summary>
     partial void AnimateScene();

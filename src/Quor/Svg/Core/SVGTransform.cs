@@ -5,9 +5,9 @@ namespace Quor.SVG;
 /// <summary>Position and rotation with a dirty flag.</summary>
 public class SVGTransform
 {
-    public Vector4 m_Pos;
-    public Quaternion m_Rot = Quaternion.Identity;
-    public bool m_Dirty = true;
+    internal Vector4 m_Pos;
+    internal Quaternion m_Rot = Quaternion.Identity;
+    internal bool m_Dirty = true;
 
     public virtual void Touch() => m_Dirty = true;
 

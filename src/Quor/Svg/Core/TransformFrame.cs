@@ -8,13 +8,13 @@ namespace Quor.SVG;
 /// </summary>
 public class TransformFrame : SVGTransform
 {
-    public TransformFrame? m_Parent;
-    public TransformFrame? m_NextSibling;
-    public TransformFrame? m_FirstChild;
-    public SVGMatrix m_World = SVGMatrix.Identity;
-    public SVGMatrix m_Local = SVGMatrix.Identity;
-    public Vector4 m_Scale = Vector4.One;
-    public bool m_WorldDirty = true;
+    internal TransformFrame? m_Parent;
+    internal TransformFrame? m_NextSibling;
+    internal TransformFrame? m_FirstChild;
+    internal SVGMatrix m_World = SVGMatrix.Identity;
+    internal SVGMatrix m_Local = SVGMatrix.Identity;
+    internal Vector4 m_Scale = Vector4.One;
+    internal bool m_WorldDirty = true;
 
     // Scratch chain for rebuilding dirty ancestors without recursion (per thread: tests build scenes in parallel).
     [ThreadStatic] private static List<TransformFrame>? t_Chain;

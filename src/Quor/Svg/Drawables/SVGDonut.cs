@@ -8,14 +8,14 @@ public class SVGDonut : SVGTexturedEntity
 {
     public const int DEFAULT_SEGMENTS = 30;
 
-    public int m_NumSprites = DEFAULT_SEGMENTS;
-    public SDSSpriteRenderer.Sprite[] m_Sprite;
-    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    internal int m_NumSprites = DEFAULT_SEGMENTS;
+    internal SDSSpriteRenderer.Sprite[] m_Sprite;
+    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
     /// <summary>Filled fraction of the full turn; 1 = the whole ring.</summary>
-    public float m_FillPercent = 1f;
-    public int m_NumSpritesUsed;
-    public float m_Radius = 180f;
-    public float m_InnerRadius = 150f;
+    internal float m_FillPercent = 1f;
+    internal int m_NumSpritesUsed;
+    internal float m_Radius = 180f;
+    internal float m_InnerRadius = 150f;
 
     public SVGDonut()
     {

@@ -7,11 +7,11 @@ namespace Quor.SVG;
 public class SVGImage : SVGEntity
 {
     /// <summary>[0] = pair A (lower-left of the region), [1] = pair B (upper-right).</summary>
-    public Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
-    public bool m_ImageDirty = true;
-    public SDSSpriteRenderer.Sprite m_Sprite = new();
-    public TextureMapping? m_TextureMapping;
-    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    internal Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
+    internal bool m_ImageDirty = true;
+    internal SDSSpriteRenderer.Sprite m_Sprite = new();
+    internal TextureMapping? m_TextureMapping;
+    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
 
     public SVGImage()
     {

@@ -9,18 +9,18 @@ namespace Quor.SVG;
 /// </summary>
 public class SVGPanel : SVGTexturedEntity
 {
-    public Vector2 m_CornerSize;
-    public Vector2 m_CornerTexCoord = new(0.33f, 0.33f);
+    internal Vector2 m_CornerSize;
+    internal Vector2 m_CornerTexCoord = new(0.33f, 0.33f);
     /// <summary>One quad per cell; index = 3 × row + column, rows from the anchor edge, columns from the left.</summary>
-    public SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[9];
-    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
-    public bool m_HorizontalCropEnabled;
-    public float m_HorizontalFillCropRatio = 1f;
-    public float m_HorizontalFillCropUVRatioLeft = 1f;
-    public float m_HorizontalFillCropUVRatioRight = 1f;
-    public bool m_leftSpritesCropped;
-    public bool m_middleSpritesCropped;
-    public bool m_rightSpritesCropped;
+    internal SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[9];
+    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    internal bool m_HorizontalCropEnabled;
+    internal float m_HorizontalFillCropRatio = 1f;
+    internal float m_HorizontalFillCropUVRatioLeft = 1f;
+    internal float m_HorizontalFillCropUVRatioRight = 1f;
+    internal bool m_leftSpritesCropped;
+    internal bool m_middleSpritesCropped;
+    internal bool m_rightSpritesCropped;
 
     // Column and row edges of the last render, reused every frame.
     private readonly float[] m_ColumnEdges = new float[4];

@@ -11,15 +11,15 @@ public class SVGPath : SVGTexturedEntity
 {
     public const int DEFAULT_SPLINE_FACTOR = 4;
 
-    public List<SDSSpriteRenderer.Sprite> m_Sprite = new();
-    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
-    public List<Vector3> m_Points = new();
-    public List<Vector3> m_RenderPoints = new();
-    public bool m_SplineDirty = true;
-    public float m_LineWidth = 100f;
-    public Spline m_Spline = new();
-    public int m_SplineFactor = DEFAULT_SPLINE_FACTOR;
-    public float m_TileRate = 1f;
+    internal List<SDSSpriteRenderer.Sprite> m_Sprite = new();
+    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    internal List<Vector3> m_Points = new();
+    internal List<Vector3> m_RenderPoints = new();
+    internal bool m_SplineDirty = true;
+    internal float m_LineWidth = 100f;
+    internal Spline m_Spline = new();
+    internal int m_SplineFactor = DEFAULT_SPLINE_FACTOR;
+    internal float m_TileRate = 1f;
 
     // Sprites of earlier rebuilds, reused so a rebuild of the same length allocates nothing.
     private readonly List<SDSSpriteRenderer.Sprite> m_SpritePool = new();

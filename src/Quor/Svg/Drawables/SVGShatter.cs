@@ -13,13 +13,13 @@ public class SVGShatter : SVGTexturedEntity
     public const float JITTER = 0.08f;
 
     /// <summary>Piece corners in the unit square, [column, row].</summary>
-    public Vector2[,] m_NormalisedVetices = new Vector2[SHATTER_WIDTH + 1, SHATTER_HEIGHT + 1];
+    internal Vector2[,] m_NormalisedVetices = new Vector2[SHATTER_WIDTH + 1, SHATTER_HEIGHT + 1];
     /// <summary>One quad per piece; index = 5 × column + row.</summary>
-    public SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[MAX_SPRITES];
-    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
-    public float m_ShatterDistance;
-    public Vector2 m_CornerSize;
-    public Vector2 m_CornerTexCoord;
+    internal SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[MAX_SPRITES];
+    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    internal float m_ShatterDistance;
+    internal Vector2 m_CornerSize;
+    internal Vector2 m_CornerTexCoord;
 
     public SVGShatter()
     {

@@ -10,11 +10,11 @@ namespace Quor.SVG;
 public abstract class SVGTexturedEntity : SVGEntity
 {
     /// <summary>[0] = lower-left of the picture's region, [1] = upper-right.</summary>
-    public Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
-    public bool m_ImageDirty = true;
+    internal Vector2[] m_TexCoord = { Vector2.Zero, Vector2.One };
+    internal bool m_ImageDirty = true;
     /// <summary>The entity's size when it first got a picture by name.</summary>
-    public Vector2 m_SourceSize;
-    public TextureMapping? m_TextureMapping;
+    internal Vector2 m_SourceSize;
+    internal TextureMapping? m_TextureMapping;
 
     /// <summary>Sprites that take the picture's material when a picture is set; null when the subclass assigns materials itself.</summary>
     protected virtual SDSSpriteRenderer.Sprite[]? MaterialSprites => null;

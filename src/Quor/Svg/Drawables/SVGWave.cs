@@ -8,18 +8,18 @@ public class SVGWave : SVGTexturedEntity
 {
     public const int DEFAULT_STRIPS = 10;
 
-    public int m_NumSprites = DEFAULT_STRIPS;
-    public SDSSpriteRenderer.Sprite[] m_Sprite;
-    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
-    public float m_WaveTimer = HostRandom.Range(0f, 90f);
-    public float m_WaveScale = 0.5f;
-    public float m_WaveSpeed = 3f;
-    public float m_WaveFreq = 2f;
-    public bool m_StutterEnabled;
-    public float m_StutterTimer;
-    public float m_StutterRateMin;
-    public float m_StutterRateMax = 0.1f;
-    public bool m_tileTexture = true;
+    internal int m_NumSprites = DEFAULT_STRIPS;
+    internal SDSSpriteRenderer.Sprite[] m_Sprite;
+    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    internal float m_WaveTimer = HostRandom.Range(0f, 90f);
+    internal float m_WaveScale = 0.5f;
+    internal float m_WaveSpeed = 3f;
+    internal float m_WaveFreq = 2f;
+    internal bool m_StutterEnabled;
+    internal float m_StutterTimer;
+    internal float m_StutterRateMin;
+    internal float m_StutterRateMax = 0.1f;
+    internal bool m_tileTexture = true;
 
     public SVGWave()
     {

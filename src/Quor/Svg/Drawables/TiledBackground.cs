@@ -8,8 +8,8 @@ public class TiledBackground
     public const float TILE_AREA_WIDTH = 3400f;
     public const float TILE_AREA_HEIGHT = 1536f;
 
-    public List<SVGImage> m_Images = new();
-    public SVGEntity? m_Container;
+    internal List<SVGImage> m_Images = new();
+    internal SVGEntity? m_Container;
 
     public TiledBackground(SVGImage tile, SVGEntity container)
     {

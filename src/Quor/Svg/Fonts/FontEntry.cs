@@ -3,19 +3,19 @@ namespace Quor.SVG;
 /// <summary>One glyph of a font layer: placement in font pixels and its rectangle on a glyph picture.</summary>
 public class FontEntry
 {
-    public int m_Char;
-    public short m_Width;
-    public short m_Height;
-    public short m_OffsetX;
-    public short m_OffsetY;
-    public short m_SizeX;
-    public short m_SizeY;
-    public short m_FontIndex;
-    public short m_BitmapIndex;
-    public float m_U = -1f;
-    public float m_V = -1f;
-    public float m_DU = -1f;
-    public float m_DV = -1f;
+    internal int m_Char;
+    internal short m_Width;
+    internal short m_Height;
+    internal short m_OffsetX;
+    internal short m_OffsetY;
+    internal short m_SizeX;
+    internal short m_SizeY;
+    internal short m_FontIndex;
+    internal short m_BitmapIndex;
+    internal float m_U = -1f;
+    internal float m_V = -1f;
+    internal float m_DU = -1f;
+    internal float m_DV = -1f;
 
     /// <summary>Registry key: the character in the high half, font index + 1 in the low four bits.</summary>
     public static int GetValue(int c, int fontIndex) =>

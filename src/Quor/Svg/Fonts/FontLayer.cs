@@ -20,26 +20,26 @@ public class FontLayer
     /// </summary>
     public const int MAX_PICTURES = 256;
 
-    public FontLayerType m_Type = FontLayerType.FontLayerType_Fill;
-    public int m_FontIndexPass1;
-    public int m_FontIndexPass2 = -1;
-    public readonly float[] m_SpaceW = new float[NUM_INDEXES];
-    public readonly float[] m_FixedW = new float[NUM_INDEXES];
-    public readonly float[] m_NumberFixedW = new float[NUM_INDEXES];
-    public readonly float[] m_LineH = new float[NUM_INDEXES];
-    public readonly float[] m_SideLine = new float[NUM_INDEXES];
-    public readonly float[] m_BaseLine = new float[NUM_INDEXES];
-    public readonly int[] m_FontIndexesPass2 = { -1, -1, -1, -1, -1 };
-    public int m_TextureCount;
-    public int m_BitmapIndexAdjust = -1000;
-    public int m_FontEntryCount;
-    public int m_FontEntryIndex;
-    public readonly Dictionary<int, FontEntry> m_mFontEntries = new();
-    public readonly List<Material> m_Textures = new();
-    public bool m_OK;
+    internal FontLayerType m_Type = FontLayerType.FontLayerType_Fill;
+    internal int m_FontIndexPass1;
+    internal int m_FontIndexPass2 = -1;
+    internal readonly float[] m_SpaceW = new float[NUM_INDEXES];
+    internal readonly float[] m_FixedW = new float[NUM_INDEXES];
+    internal readonly float[] m_NumberFixedW = new float[NUM_INDEXES];
+    internal readonly float[] m_LineH = new float[NUM_INDEXES];
+    internal readonly float[] m_SideLine = new float[NUM_INDEXES];
+    internal readonly float[] m_BaseLine = new float[NUM_INDEXES];
+    internal readonly int[] m_FontIndexesPass2 = { -1, -1, -1, -1, -1 };
+    internal int m_TextureCount;
+    internal int m_BitmapIndexAdjust = -1000;
+    internal int m_FontEntryCount;
+    internal int m_FontEntryIndex;
+    internal readonly Dictionary<int, FontEntry> m_mFontEntries = new();
+    internal readonly List<Material> m_Textures = new();
+    internal bool m_OK;
 
     /// <summary>Set when a required attribute is missing or not a whole number; the font then fails to load.</summary>
-    public bool m_BadAttribute;
+    internal bool m_BadAttribute;
 
     public bool Parse(XmlElement? root, string resourceFileName)
     {

@@ -3,9 +3,9 @@ namespace Quor.SVG;
 /// <summary>Loaded bitmap fonts by name; the first one ("Debug" after boot) stands in for any font that fails.</summary>
 public class FontManager
 {
-    public static FontManager? m_this;
+    internal static FontManager? m_this;
 
-    public readonly List<KeyValuePair<string, FontResource>> m_Fonts = new();
+    internal readonly List<KeyValuePair<string, FontResource>> m_Fonts = new();
 
     public FontManager()
     {

@@ -7,13 +7,13 @@ namespace Quor.SVG;
 /// <summary>A bitmap font: its layers in drawing order (first underneath) and its scale and spacing factors.</summary>
 public class FontResource
 {
-    public static bool FORCE_ALPHA_FONT_RENDERING = true;
+    internal static bool FORCE_ALPHA_FONT_RENDERING = true;
 
-    public float m_FontScaling = 1f;
-    public float m_FontSpacing = 0.95f;
-    public float m_LineSpacing = 1.3f;
-    public string m_Name = "";
-    public readonly List<FontLayer> m_Layers = new();
+    internal float m_FontScaling = 1f;
+    internal float m_FontSpacing = 0.95f;
+    internal float m_LineSpacing = 1.3f;
+    internal string m_Name = "";
+    internal readonly List<FontLayer> m_Layers = new();
 
     /// <summary>
     /// Layers one font may draw. Packaged fonts have at most three (shadow, stroke, fill); each layer

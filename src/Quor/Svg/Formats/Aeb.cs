@@ -17,9 +17,9 @@ public partial class Aeb
 
     public const int HEADER_SIZE = 128;
 
-    public AebHeader m_Header;
-    public byte[] m_Bytes;
-    public byte[] m_StringTable;
+    internal AebHeader m_Header;
+    internal byte[] m_Bytes;
+    internal byte[] m_StringTable;
 
     private Aeb(byte[] bytes, AebHeader header)
     {

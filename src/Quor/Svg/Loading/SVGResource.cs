@@ -10,24 +10,24 @@ namespace Quor.SVG;
 /// </summary>
 public partial class SVGResource
 {
-    public static float SVG_ANIM_OPTIMIZED_SCALE = 1.0f;
+    internal static float SVG_ANIM_OPTIMIZED_SCALE = 1.0f;
     /// <summary>Element nesting deeper than this is refused rather than recursed into.</summary>
     public const int MAX_NESTING = 256;
 
-    public SVGHierarchy m_Hierarchy = new();
-    public Vector4 m_ClearColour = Vector4.One;
-    public float m_Width;
-    public float m_Height;
-    public Vector2 m_TextBoxOrigin;
-    public Vector2 m_TextBoxSize;
-    public SVGTextBoxType m_TextBoxType = SVGTextBoxType.SVGTextBox_None;
-    public string? m_Name;
-    public bool m_isUIT;
-    public float m_UITRootOffset;
-    public byte[] m_AEBStringTable = Array.Empty<byte>();
-    public int m_NumEntities;
-    public SortedDictionary<string, string> m_vTextureSubstitutions = new(StringComparer.Ordinal);
-    public SVGAnimationResource? m_SVGAnimationResource;
+    internal SVGHierarchy m_Hierarchy = new();
+    internal Vector4 m_ClearColour = Vector4.One;
+    internal float m_Width;
+    internal float m_Height;
+    internal Vector2 m_TextBoxOrigin;
+    internal Vector2 m_TextBoxSize;
+    internal SVGTextBoxType m_TextBoxType = SVGTextBoxType.SVGTextBox_None;
+    internal string? m_Name;
+    internal bool m_isUIT;
+    internal float m_UITRootOffset;
+    internal byte[] m_AEBStringTable = Array.Empty<byte>();
+    internal int m_NumEntities;
+    internal SortedDictionary<string, string> m_vTextureSubstitutions = new(StringComparer.Ordinal);
+    internal SVGAnimationResource? m_SVGAnimationResource;
 
     /// <summary>Loads the scene named by a file name with its extension ("Demo.uit"). False when nothing could be read.</summary>
     public bool Load(string fileName)

@@ -3,9 +3,9 @@ namespace Quor.SVG;
 /// <summary>The loaded localisation dictionaries by file name; the first one is the game's.</summary>
 public class DictionaryManager
 {
-    public static DictionaryManager? m_this;
+    internal static DictionaryManager? m_this;
 
-    public readonly List<KeyValuePair<string, DictionaryResource>> m_Dictionaries = new();
+    internal readonly List<KeyValuePair<string, DictionaryResource>> m_Dictionaries = new();
 
     public DictionaryManager()
     {

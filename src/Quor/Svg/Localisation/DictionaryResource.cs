@@ -17,7 +17,7 @@ public class DictionaryResource
     /// <summary>The phrases of one tag by language name, in file order.</summary>
     public class DictionaryStringEntry
     {
-        public readonly List<KeyValuePair<string, string>> m_LocalisedPhrase = new();
+        internal readonly List<KeyValuePair<string, string>> m_LocalisedPhrase = new();
 
         public string? Find(string language)
         {
@@ -57,9 +57,9 @@ public class DictionaryResource
         }
     }
 
-    public string m_DefaultLanguage = "english";
-    public string m_CurrentLanguage = "english";
-    public readonly Dictionary<string, DictionaryStringEntry> m_EntryMap = new(StringComparer.Ordinal);
+    internal string m_DefaultLanguage = "english";
+    internal string m_CurrentLanguage = "english";
+    internal readonly Dictionary<string, DictionaryStringEntry> m_EntryMap = new(StringComparer.Ordinal);
 
     public bool Load(string szFileName)
     {

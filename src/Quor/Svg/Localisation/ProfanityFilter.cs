@@ -19,10 +19,10 @@ public class ProfanityFilter
         }
     }
 
-    public static ProfanityFilter? m_this;
+    internal static ProfanityFilter? m_this;
 
-    public readonly List<string> m_Dictionary = new();
-    public readonly List<CharacterSubstitution> m_CharacterSubstitutions = new();
+    internal readonly List<string> m_Dictionary = new();
+    internal readonly List<CharacterSubstitution> m_CharacterSubstitutions = new();
 
     public ProfanityFilter()
     {

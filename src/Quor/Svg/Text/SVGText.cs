@@ -12,48 +12,48 @@ public partial class SVGText : SVGEntity
     /// <summary>One glyph of one layer, with the sprite it is drawn with.</summary>
     public class TextQuad
     {
-        public readonly SDSSpriteRenderer.Sprite m_Sprite = new();
-        public Vector2 m_TopLeft;
-        public Vector2 m_BotRight;
-        public Vector4 m_Colour = Vector4.One;
+        internal readonly SDSSpriteRenderer.Sprite m_Sprite = new();
+        internal Vector2 m_TopLeft;
+        internal Vector2 m_BotRight;
+        internal Vector4 m_Colour = Vector4.One;
     }
 
     public const string DICTIONARY_NAME = "Localization.xml";
 
-    public List<TextQuad> m_Quads;
-    public DictionaryResource? m_pDictionary;
-    public FontResource? m_pFont;
-    public float m_FontSize;
-    public Vector2 m_TextSize;
-    public SVGTextAlignmentHorz m_HorzAlign = SVGTextAlignmentHorz.SVGTextAlignmentHorz_Left;
-    public SVGTextAlignmentVert m_VertAlign = SVGTextAlignmentVert.SVGTextAlignmentVert_Top;
-    public SVGTextFixedWidth m_FixedWidth = SVGTextFixedWidth.SVGTextFixedWidth_None;
-    public Vector4 m_FillColour = Vector4.One;
-    public Vector4 m_StrokeColour = Vector4.One;
-    public float m_Spacing = 1f;
-    public Vector2 m_TextBoxOrigin;
-    public Vector2 m_TextBoxSize;
-    public SVGTextBoxType m_TextBoxType = SVGTextBoxType.SVGTextBox_None;
-    public float m_AnchorYOffset;
-    public string? m_Text;
-    public bool m_DictionaryText = true;
-    public bool m_TextDirty = true;
-    public bool m_IsFormattedNumber;
-    public int m_NumberValue;
-    public SVGTextNumberFormat m_NumberFormat = SVGTextNumberFormat.SVGTextNumberFormat_Total;
-    public bool m_UseEngineFont;
-    public EngineFont? m_EngineFont;
-    public int m_EngineFontOutline;
+    internal List<TextQuad> m_Quads;
+    internal DictionaryResource? m_pDictionary;
+    internal FontResource? m_pFont;
+    internal float m_FontSize;
+    internal Vector2 m_TextSize;
+    internal SVGTextAlignmentHorz m_HorzAlign = SVGTextAlignmentHorz.SVGTextAlignmentHorz_Left;
+    internal SVGTextAlignmentVert m_VertAlign = SVGTextAlignmentVert.SVGTextAlignmentVert_Top;
+    internal SVGTextFixedWidth m_FixedWidth = SVGTextFixedWidth.SVGTextFixedWidth_None;
+    internal Vector4 m_FillColour = Vector4.One;
+    internal Vector4 m_StrokeColour = Vector4.One;
+    internal float m_Spacing = 1f;
+    internal Vector2 m_TextBoxOrigin;
+    internal Vector2 m_TextBoxSize;
+    internal SVGTextBoxType m_TextBoxType = SVGTextBoxType.SVGTextBox_None;
+    internal float m_AnchorYOffset;
+    internal string? m_Text;
+    internal bool m_DictionaryText = true;
+    internal bool m_TextDirty = true;
+    internal bool m_IsFormattedNumber;
+    internal int m_NumberValue;
+    internal SVGTextNumberFormat m_NumberFormat = SVGTextNumberFormat.SVGTextNumberFormat_Total;
+    internal bool m_UseEngineFont;
+    internal EngineFont? m_EngineFont;
+    internal int m_EngineFontOutline;
     public float m_EngineFontScale = 1f;
-    public bool m_TeleTypeEnabled;
-    public float m_TeleTypeValue;
-    public float m_TeleTypeSpeed = 25f;
-    public float m_TeleTypeRemovalSpeed = 50f;
-    public float m_TeleTypeDirection = 1f;
+    internal bool m_TeleTypeEnabled;
+    internal float m_TeleTypeValue;
+    internal float m_TeleTypeSpeed = 25f;
+    internal float m_TeleTypeRemovalSpeed = 50f;
+    internal float m_TeleTypeDirection = 1f;
 
-    public static bool m_ShowTextExtent;
-    public static bool m_Kerning = true;
-    public static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    internal static bool m_ShowTextExtent;
+    internal static bool m_Kerning = true;
+    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
 
     public SVGText() : this(0) { }
 
