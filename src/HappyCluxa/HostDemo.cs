@@ -22,7 +22,7 @@ public sealed class HostDemo : HostComponent
     public static void Build()
     {
         var root = new HostObject("AppRoot");
-        new HostObject("MainSceneCamera", root);
+        _ = new HostObject("MainSceneCamera", root);
         new HostObject("HostDemo", root).AddComponent<HostDemo>();
     }
 

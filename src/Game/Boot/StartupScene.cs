@@ -28,7 +28,7 @@ public static class StartupScene
         world.RegisterScene(FRONTEND_SCENE, BuildFrontend);
 
         var appRoot = new HostObject(APP_ROOT);
-        new HostObject(MAIN_SCENE_CAMERA, appRoot);
+        _ = new HostObject(MAIN_SCENE_CAMERA, appRoot);
         appRoot.AddComponent<PlatformUtils>();
         appRoot.AddComponent<Engine>();
         appRoot.AddComponent<Game>();

@@ -84,7 +84,7 @@ public partial class Game : HostComponent
         TibbleProfile.NUM_POSTCARDS = 8;
         GameSeams.SetDefaultButtonPressSFX?.Invoke("ZK_BUTTON_PRESS_SFX");
         // Becomes the save singleton; the file is read later, in eGameState_LoadMenus2.
-        new SaveGameTibble(GameConfig.VERSION_STRING);
+        _ = new SaveGameTibble(GameConfig.VERSION_STRING);
 
         m_AnalyticsObject = new Analytics();
         m_DeviceRecord = new Dictionary<string, string>

@@ -86,7 +86,10 @@ public class MD5TextFile
         string text = input + SALT;
         var bytes = new byte[text.Length];
         for (int i = 0; i < text.Length; i++) bytes[i] = text[i] > 127 ? (byte)'?' : (byte)text[i];
+        // The save format's tamper check, not a security boundary: the hash is fixed by the files already written.
+#pragma warning disable CA5351
         return Convert.ToHexString(MD5.HashData(bytes));
+#pragma warning restore CA5351
     }
 
     public void GenerateData(string data)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Quor.Host;
 
@@ -57,7 +58,7 @@ public class SaveGame
 
     public virtual void Reset() { }
 
-    public virtual string GetSavePath() => string.Format("{0}/PlayerProfile{1}.dat", GetDataFolder(), m_VersionString);
+    public virtual string GetSavePath() => string.Format(CultureInfo.InvariantCulture, "{0}/PlayerProfile{1}.dat", GetDataFolder(), m_VersionString);
 
     private void DeleteStaleBackup(string path, string backup)
     {

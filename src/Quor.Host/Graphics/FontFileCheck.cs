@@ -1,5 +1,6 @@
 // Checks a TrueType/OpenType file's table layout before a native rasteriser is trusted with it.
 using System.Buffers.Binary;
+using System.Globalization;
 
 namespace Quor.Host;
 
@@ -19,7 +20,7 @@ public static class FontFileCheck
         if (file.Length < OFFSET_TABLE) return "shorter than a font header (" + file.Length + " bytes)";
         uint version = U32(file, 0);
         if (version != 0x00010000 && version != Tag("true") && version != Tag("OTTO"))
-            return "not a single TrueType or OpenType font (starts with 0x" + version.ToString("X8") + ")";
+            return "not a single TrueType or OpenType font (starts with 0x" + version.ToString("X8", CultureInfo.InvariantCulture) + ")";
         int count = U16(file, 4);
         if (OFFSET_TABLE + (long)count * TABLE_RECORD > file.Length) return count + " table records run past the end";
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 
 namespace Quor;
@@ -8,7 +9,7 @@ namespace Quor;
 /// </summary>
 public class Singleton<T> where T : class
 {
-    protected static T? instance;
+    private protected static T? instance;
     protected static readonly object initLock = new();
 
     /// <summary>The instance, made on first use; null when <typeparamref name="T"/> cannot be made a singleton.</summary>
@@ -28,7 +29,7 @@ public class Singleton<T> where T : class
             Type type = typeof(T);
             if (type.GetConstructors(BindingFlags.Instance | BindingFlags.Public).Length > 0)
             {
-                Debug.LogError(string.Format("{0} has at least one accesible ctor making it impossible to enforce singleton behaviour", type.Name));
+                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "{0} has at least one accesible ctor making it impossible to enforce singleton behaviour", type.Name));
                 return;
             }
             ConstructorInfo? ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml;
 using Quor.SVG;
 
@@ -116,7 +117,7 @@ public partial class MenuListResource
             MenuLayer? layer = FindMenuLayer(layerName);
             if (layer == null)
             {
-                Debug.LogError(string.Format("MenuListResource {0} : Invalid layer name {1}\n", e.OwnerDocument?.DocumentElement?.Name, layerName));
+                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "MenuListResource {0} : Invalid layer name {1}\n", e.OwnerDocument?.DocumentElement?.Name, layerName));
                 continue;
             }
             page.AddLayer(layer);

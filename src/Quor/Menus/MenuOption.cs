@@ -13,7 +13,7 @@ public partial class MenuOption : QUORNode
     {
         eInputNone = -1,
         eInputUp = 0,
-        eInputFirst = 0,
+        eInputFirst = eInputUp,
         eInputDown = 1,
         eInputLeft = 2,
         eInputRight = 3,

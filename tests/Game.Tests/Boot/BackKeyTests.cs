@@ -40,7 +40,7 @@ public sealed class BackKeyTests
     {
         using var h = new BootHarness();
         var app = new HostObject("AppRoot");
-        new HostObject("MainSceneCamera", app);
+        _ = new HostObject("MainSceneCamera", app);
         app.AddComponent<Game>();
         h.Steps(2);
         h.Step(() => HostInput.PressKey(HostKey.Escape));

@@ -89,7 +89,7 @@ public sealed class BootSequenceTests : IDisposable
     public void A_scene_root_in_the_start_up_scene_stops_the_boot_with_an_error_every_frame()
     {
         h.Build();
-        new HostObject("SceneRoot");
+        _ = new HostObject("SceneRoot");
         h.Steps(10);
 
         Assert.Equal(Game.GameState.eEnterFirstScene, BootHarness.TheGame.m_GameState);

@@ -29,10 +29,10 @@ public sealed class SceneLoadingTests : IDisposable
         var second = new RecordingController(SceneID.eInGame);
         Game.GetSceneInfo(SceneID.eFrontend)!.m_Controller = front;
         Game.ms_Scenes.Add(new SceneInfo(SceneID.eInGame, "Second", second));
-        HostWorld.Current.RegisterScene("Second", _ =>
+        HostWorld.Current.RegisterScene("Second", parent =>
         {
             var root = new HostObject("SceneRoot");
-            new HostObject("Child", root);
+            _ = new HostObject("Child", root);
         });
         for (int i = 0; i < 30 && G.m_GameState != Game.GameState.eInScene; i++) h.Step();
         Assert.Equal(Game.GameState.eInScene, G.m_GameState);
@@ -151,7 +151,7 @@ public sealed class SceneLoadingTests : IDisposable
     public void A_scene_whose_root_is_misnamed_never_completes_and_keeps_the_splash()
     {
         h.Build();
-        HostWorld.Current.RegisterScene("Frontend", _ => new HostObject("NotTheRoot"));
+        HostWorld.Current.RegisterScene("Frontend", parent => _ = new HostObject("NotTheRoot"));
         h.Steps(20);
 
         Assert.Equal(Game.GameState.eLoadSubScene, G.m_GameState);

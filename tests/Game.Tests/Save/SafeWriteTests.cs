@@ -120,7 +120,7 @@ public class SafeWriteTests : IDisposable
 
         Assert.Equal(before, File.ReadAllText(m_Box.SavePath));
         Assert.Equal(new[] { "PlayerProfile1.0.3.dat" }, Directory.GetFiles(m_Box.Folder).Select(Path.GetFileName));
-        Assert.Single(m_Box.Errors, e => e.StartsWith("[quor] Save failed : ") && e.Contains(error.Message));
+        Assert.Single(m_Box.Errors, e => e.StartsWith("[quor] Save failed : ", StringComparison.Ordinal) && e.Contains(error.Message));
         Assert.Equal("Kept", LoadedName());
         Assert.False(new MD5TextFile(fs).WriteData("{}", m_Box.SavePath));
     }
@@ -138,6 +138,6 @@ public class SafeWriteTests : IDisposable
         File.Delete(m_Box.BackupPath);
         var loaded = m_Box.LoadFresh();
         Assert.Equal(SaveGameTibble.Language.eUnset, loaded.LOCALE);
-        Assert.Contains(m_Box.Errors, e => e.StartsWith("[quor] Save payload cannot be read : "));
+        Assert.Contains(m_Box.Errors, e => e.StartsWith("[quor] Save payload cannot be read : ", StringComparison.Ordinal));
     }
 }

@@ -150,7 +150,7 @@ public class TibbleProfileTests : IDisposable
         {
             var p = new TibbleProfile();
             Assert.Equal(-1, p.UnlockNextSticker());
-            Assert.Contains(m_Box.Errors, e => e.StartsWith("[quor] ASSERT FAIL: TibbleProfile.NUM_IMAGES"));
+            Assert.Contains(m_Box.Errors, e => e.StartsWith("[quor] ASSERT FAIL: TibbleProfile.NUM_IMAGES", StringComparison.Ordinal));
         }
         finally
         {

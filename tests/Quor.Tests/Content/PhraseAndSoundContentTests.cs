@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Xml.Linq;
 using ContentBuilder;
@@ -245,7 +246,7 @@ public sealed class PhraseAndSoundContentTests
             filter.Load("Database/ProfanityDictionary.xml");
             Assert.NotEmpty(filter.m_Dictionary);
             // Spaced narration names and the per-language folders resolve as the audio manager forms them.
-            Assert.NotNull(AssetStore.LoadAudio("Audio/" + string.Format("Taiwanese/{0}", "Chicken Coop")));
+            Assert.NotNull(AssetStore.LoadAudio("Audio/" + string.Format(CultureInfo.InvariantCulture, "Taiwanese/{0}", "Chicken Coop")));
             Assert.NotNull(AssetStore.LoadAudio("Audio/Happy Cluxa"));
             Assert.NotNull(AssetStore.LoadAudio("Audio/Music_ThemeLoop"));
         }

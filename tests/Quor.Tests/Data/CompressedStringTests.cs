@@ -1,5 +1,6 @@
 using Quor;
 using Quor.Host;
+using System.Globalization;
 
 namespace Quor.Tests.Data;
 
@@ -11,7 +12,7 @@ public class CompressedStringTests
         "hello",
         "Zoë Соня 小明 \U0001F600 \"q\" \\ \n",
         // Larger than one 4096-byte read once inflated.
-        string.Concat(Enumerable.Range(0, 3000).Select(i => (char)('a' + i * 7 % 26) + i.ToString())),
+        string.Concat(Enumerable.Range(0, 3000).Select(i => (char)('a' + i * 7 % 26) + i.ToString(CultureInfo.InvariantCulture))),
     };
 
     [Theory, MemberData(nameof(Texts))]
@@ -53,7 +54,7 @@ public class CompressedStringTests
         lock (lines)
         {
             Assert.Contains(sizes, lines);
-            Assert.Contains(lines, l => l.StartsWith("[quor] CompressedString.Encode took ") && l.EndsWith(" ms\n"));
+            Assert.Contains(lines, l => l.StartsWith("[quor] CompressedString.Encode took ", StringComparison.Ordinal) && l.EndsWith(" ms\n", StringComparison.Ordinal));
         }
     }
 }

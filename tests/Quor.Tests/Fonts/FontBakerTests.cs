@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using ContentBuilder;
 using ContentBuilder.Fonts;
@@ -65,8 +66,8 @@ public class FontBakerTests
         foreach (System.Xml.XmlElement ch in root.GetElementsByTagName("Char"))
         {
             if (!ch.HasAttribute("BX")) continue;
-            int bx = int.Parse(ch.GetAttribute("BX")), by = int.Parse(ch.GetAttribute("BY"));
-            int bw = int.Parse(ch.GetAttribute("BW")), bh = int.Parse(ch.GetAttribute("BH"));
+            int bx = int.Parse(ch.GetAttribute("BX"), CultureInfo.InvariantCulture), by = int.Parse(ch.GetAttribute("BY"), CultureInfo.InvariantCulture);
+            int bw = int.Parse(ch.GetAttribute("BW"), CultureInfo.InvariantCulture), bh = int.Parse(ch.GetAttribute("BH"), CultureInfo.InvariantCulture);
             int inside = 0;
             for (int y = by; y < by + bh; y++)
                 for (int x = bx; x < bx + bw; x++)
@@ -87,7 +88,7 @@ public class FontBakerTests
     public void SmallPagesSpillOntoNumberedPicturesThatTheLayerFinds()
     {
         var files = Bake(Recipe(pageSize: 64));
-        var pictures = files.Keys.Where(k => k.EndsWith(".png")).ToList();
+        var pictures = files.Keys.Where(k => k.EndsWith(".png", StringComparison.Ordinal)).ToList();
         Assert.True(pictures.Count > 2);
         var layer = ReadLayer(files, "Baked_Fill");
         Assert.Equal(pictures.Count, layer.m_TextureCount);

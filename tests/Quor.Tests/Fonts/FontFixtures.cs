@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Xml;
@@ -14,12 +15,12 @@ internal static class FontFixtures
     public static string LayerXml(IEnumerable<Glyph> glyphs, int count = 1, int entries = 100, int bitmapIndex = 0, string extra = "")
     {
         var sb = new StringBuilder();
-        sb.Append($"<Layer><Header><Bitmap Count=\"{count}\"/><Stats Entries=\"{entries}\"/></Header>");
+        sb.Append(CultureInfo.InvariantCulture, $"<Layer><Header><Bitmap Count=\"{count}\"/><Stats Entries=\"{entries}\"/></Header>");
         foreach (var group in glyphs.GroupBy(g => g.Index))
         {
-            sb.Append($"<Font Index=\"{group.Key}\" BitmapIndex=\"{bitmapIndex}\" BitmapWidth=\"128\" BitmapHeight=\"64\">");
+            sb.Append(CultureInfo.InvariantCulture, $"<Font Index=\"{group.Key}\" BitmapIndex=\"{bitmapIndex}\" BitmapWidth=\"128\" BitmapHeight=\"64\">");
             foreach (var g in group)
-                sb.Append($"<Char C=\"{g.C}\" W=\"{g.W}\" H=\"{g.H}\" OX=\"{g.OX}\" OY=\"{g.OY}\" BX=\"{g.BX}\" BY=\"{g.BY}\" BW=\"{g.BW}\" BH=\"{g.BH}\"/>");
+                sb.Append(CultureInfo.InvariantCulture, $"<Char C=\"{g.C}\" W=\"{g.W}\" H=\"{g.H}\" OX=\"{g.OX}\" OY=\"{g.OY}\" BX=\"{g.BX}\" BY=\"{g.BY}\" BW=\"{g.BW}\" BH=\"{g.BH}\"/>");
             sb.Append("</Font>");
         }
         sb.Append(extra).Append("</Layer>");

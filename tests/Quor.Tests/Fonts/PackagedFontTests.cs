@@ -1,6 +1,7 @@
 using Quor.Host;
 using Quor.SVG;
 using Quor.Tests.Core;
+using System.Globalization;
 
 namespace Quor.Tests.Fonts;
 
@@ -48,7 +49,7 @@ public sealed class PackagedFontTests : IDisposable
         if (!File.Exists(file)) return;
         var layer = new FontManager().LoadFont("Debug")!.GetLayer(0)!;
         var missing = File.ReadAllText(file).Where(c => c > ' ' && layer.FindEntry((short)c, 0)?.m_Char != c)
-            .Distinct().Select(c => ((int)c).ToString("X4")).ToList();
+            .Distinct().Select(c => ((int)c).ToString("X4", CultureInfo.InvariantCulture)).ToList();
         Assert.Empty(missing);
     }
 

@@ -17,8 +17,8 @@ public sealed class TextResourceTests : IDisposable
     public TextResourceTests()
     {
         HostLog.LineWritten += OnLine;
-        new FontManager();
-        new DictionaryManager();
+        _ = new FontManager();
+        _ = new DictionaryManager();
     }
 
     private void OnLine(LogLevel level, string line)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using SkiaSharp;
 
@@ -43,7 +44,7 @@ public static class LoadingCaptions
             string rel = code == "english" ? "GUI/LoadingText" : "GUI/LoadingText_" + code;
             ctx.WriteAsset(rel + ".png", png);
             total += png.Length;
-            names.Append($"- `{rel}` ({text})\n");
+            names.Append(CultureInfo.InvariantCulture, $"- `{rel}` ({text})\n");
         }
         return total;
     }

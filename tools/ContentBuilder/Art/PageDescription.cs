@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace ContentBuilder.Art;
@@ -14,9 +15,9 @@ public static class PageDescription
         sb.Append("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<texturepages>\n");
         foreach (var p in pages)
         {
-            sb.Append($"  <texturepage source=\"{Esc(p.Source)}\" width=\"{p.Width}\" height=\"{p.Height}\">\n");
+            sb.Append(CultureInfo.InvariantCulture, $"  <texturepage source=\"{Esc(p.Source)}\" width=\"{p.Width}\" height=\"{p.Height}\">\n");
             foreach (var (name, r) in p.Entries)
-                sb.Append($"    <image name=\"{Esc(name)}.png\" w=\"{r.Width}\" h=\"{r.Height}\" x=\"{r.X}\" y=\"{r.Y}\" />\n");
+                sb.Append(CultureInfo.InvariantCulture, $"    <image name=\"{Esc(name)}.png\" w=\"{r.Width}\" h=\"{r.Height}\" x=\"{r.X}\" y=\"{r.Y}\" />\n");
             sb.Append("  </texturepage>\n");
         }
         sb.Append("</texturepages>\n");

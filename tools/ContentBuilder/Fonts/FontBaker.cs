@@ -32,7 +32,7 @@ public static class FontBaker
         if (!found.Exists(f => f.Code == '/') || !found.Exists(f => f.Code == '%'))
             throw new BuildError(recipePath, 1, "the typefaces lack \"/\" or \"%\", which every bitmap font needs");
         if (missing.Count > 0)
-            Console.WriteLine($"  {recipe.Name}: {missing.Count} characters have no glyph in any source (first {string.Join(" ", missing.Take(8).Select(c => c.ToString("X4")))})");
+            Console.WriteLine($"  {recipe.Name}: {missing.Count} characters have no glyph in any source (first {string.Join(" ", missing.Take(8).Select(c => c.ToString("X4", CultureInfo.InvariantCulture)))})");
 
         // The first code of each typeface glyph is drawn; the others are written as duplicates of it.
         var firstOf = new Dictionary<(int, ushort), int>();
@@ -61,7 +61,7 @@ public static class FontBaker
         var fontXml = new StringBuilder();
         fontXml.Append("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<Font>\n");
         if (recipe.Properties is { } p)
-            fontXml.Append($"  <Properties fontScaling=\"{F(p.FontScaling)}\" fontSpacing=\"{F(p.FontSpacing)}\" lineSpacing=\"{F(p.LineSpacing)}\"/>\n");
+            fontXml.Append(CultureInfo.InvariantCulture, $"  <Properties fontScaling=\"{F(p.FontScaling)}\" fontSpacing=\"{F(p.FontSpacing)}\" lineSpacing=\"{F(p.LineSpacing)}\"/>\n");
 
         for (int l = 0; l < recipe.Layers.Count; l++)
         {
@@ -82,7 +82,7 @@ public static class FontBaker
                 return files;
             }
             files[$"{FontFolder}/{layerPath}.xml"] = Encoding.UTF8.GetBytes(layerXml);
-            fontXml.Append($"  <FontLayer file=\"{layerPath}.xml\" type=\"{layer.Type}\"/>\n");
+            fontXml.Append(CultureInfo.InvariantCulture, $"  <FontLayer file=\"{layerPath}.xml\" type=\"{layer.Type}\"/>\n");
         }
         fontXml.Append("</Font>\n");
         files[$"{FontFolder}/{recipe.Name}.xml"] = Encoding.UTF8.GetBytes(fontXml.ToString());
@@ -129,13 +129,13 @@ public static class FontBaker
         var sb = new StringBuilder();
         if (rootPrefix != null) sb.Append(rootPrefix);
         else sb.Append("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<FontLayer>\n");
-        sb.Append($"  <Header>\n    <Bitmap Count=\"{heights.Count}\"/>\n    <Stats Entries=\"{entries}\" SideLineOffset=\"0\" BaseLineOffset=\"0\"/>\n  </Header>\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  <Header>\n    <Bitmap Count=\"{heights.Count}\"/>\n    <Stats Entries=\"{entries}\" SideLineOffset=\"0\" BaseLineOffset=\"0\"/>\n  </Header>\n");
         int bitmapBase = heights.Count == 1 ? 0 : 1;
         for (int page = 0; page < heights.Count; page++)
         {
-            sb.Append($"  <Font Index=\"0\" BitmapIndex=\"{page + bitmapBase}\" BitmapWidth=\"{pageWidth}\" BitmapHeight=\"{heights[page]}\">\n");
+            sb.Append(CultureInfo.InvariantCulture, $"  <Font Index=\"0\" BitmapIndex=\"{page + bitmapBase}\" BitmapWidth=\"{pageWidth}\" BitmapHeight=\"{heights[page]}\">\n");
             foreach (var g in glyphs.Where(g => g.Page == page).OrderBy(g => g.Code))
-                sb.Append($"    <Char C=\"{g.Code}\" W=\"{g.Width}\" H=\"{g.Height}\" OX=\"{g.OffsetX}\" OY=\"{g.OffsetY}\" BX=\"{g.X}\" BY=\"{g.Y}\" BW=\"{g.CellWidth}\" BH=\"{g.CellHeight}\"/>\n");
+                sb.Append(CultureInfo.InvariantCulture, $"    <Char C=\"{g.Code}\" W=\"{g.Width}\" H=\"{g.Height}\" OX=\"{g.OffsetX}\" OY=\"{g.OffsetY}\" BX=\"{g.X}\" BY=\"{g.Y}\" BW=\"{g.CellWidth}\" BH=\"{g.CellHeight}\"/>\n");
             sb.Append("  </Font>\n");
         }
         if (duplicates.Count > 0)

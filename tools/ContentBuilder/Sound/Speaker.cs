@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace ContentBuilder.Sound;
@@ -44,12 +45,12 @@ public sealed class Speaker
             Run("text2wave", source, line, "-eval", "(voice_" + voice.Name[FestivalPrefix.Length..] + ")", "-eval", "(Parameter.set 'Duration_Stretch " + stretch + ")", txt, "-o", raw);
         }
         else
-            Run("espeak-ng", source, line, "-b", "1", "-v", voice.Name + "+" + voice.Variant, "-s", voice.Speed.ToString(), "-p", voice.Pitch.ToString(), "-g", "3", "-w", raw, "-f", txt);
+            Run("espeak-ng", source, line, "-b", "1", "-v", voice.Name + "+" + voice.Variant, "-s", voice.Speed.ToString(CultureInfo.InvariantCulture), "-p", voice.Pitch.ToString(CultureInfo.InvariantCulture), "-g", "3", "-w", raw, "-f", txt);
         // Trim the silence espeak leaves at both ends, soften the top a little, level to -2 dB peak,
         // leave a short breath before and after, and resample for a small file.
         Run("sox", source, line, "-D", "-R", "-V1", raw, "-b", "16", clean,
             "silence", "1", "0.02", "0.5%", "reverse", "silence", "1", "0.02", "0.5%", "reverse",
-            "highpass", "70", "treble", "-3", "norm", "-2", "pad", "0.05", "0.15", "rate", "-v", Rate.ToString());
+            "highpass", "70", "treble", "-3", "norm", "-2", "pad", "0.05", "0.15", "rate", "-v", Rate.ToString(CultureInfo.InvariantCulture));
         Run("oggenc", source, line, "-Q", "-q", Quality, "--serial", "1", "-o", ogg, clean);
         return File.ReadAllBytes(ogg);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
@@ -26,7 +27,7 @@ public static class XmlText
 
     private sealed class Utf8StringWriter : StringWriter
     {
-        public Utf8StringWriter(StringBuilder sb) : base(sb) { }
+        public Utf8StringWriter(StringBuilder sb) : base(sb, CultureInfo.InvariantCulture) { }
         public override Encoding Encoding => new UTF8Encoding(false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using ContentBuilder.Art;
 
@@ -37,7 +38,7 @@ public sealed class ArtStep : IBuildStep
         {
             var pictures = LoadTag(artDir, tag);
             var pages = PackTag(tag, pictures);
-            names.Append($"\n## {tag} ({PageFolder}/{tag}.xml)\n");
+            names.Append(CultureInfo.InvariantCulture, $"\n## {tag} ({PageFolder}/{tag}.xml)\n");
             int pageIndex = 0;
             foreach (var (page, pixels) in pages)
             {
@@ -48,9 +49,9 @@ public sealed class ArtStep : IBuildStep
                 total += png.Length;
                 var sheet = PageComposer.Shrink(new ArtPicture(page.Source, page.Width, page.Height, pixels), 4);
                 WriteDoc(ctx, $"docs/content/{Path.GetFileNameWithoutExtension(page.Source)}.png", PageComposer.EncodePng(sheet.Rgba, sheet.Width, sheet.Height));
-                names.Append($"\n{page.Source} ({page.Width}x{page.Height}, {png.Length / 1024} KB):\n\n");
+                names.Append(CultureInfo.InvariantCulture, $"\n{page.Source} ({page.Width}x{page.Height}, {png.Length / 1024} KB):\n\n");
                 foreach (var (n, r) in page.Entries.OrderBy(e => e.Name, StringComparer.Ordinal))
-                    names.Append($"- `{n}` {r.Width}x{r.Height}\n");
+                    names.Append(CultureInfo.InvariantCulture, $"- `{n}` {r.Width}x{r.Height}\n");
                 pageIndex++;
             }
             string xmlRel = $"{PageFolder}/{tag}.xml";
@@ -146,7 +147,7 @@ public sealed class ArtStep : IBuildStep
     {
         if (!Directory.Exists(dir)) return 0;
         long total = 0;
-        names.Append($"\n## {title} ({outFolder}/)\n\n");
+        names.Append(CultureInfo.InvariantCulture, $"\n## {title} ({outFolder}/)\n\n");
         var thumbs = new List<ArtPicture>();
         foreach (var f in Directory.EnumerateFiles(dir, "*.svg", SearchOption.TopDirectoryOnly).OrderBy(f => f, StringComparer.Ordinal))
         {
@@ -156,7 +157,7 @@ public sealed class ArtStep : IBuildStep
             var png = PageComposer.EncodePng(pic.Rgba, pic.Width, pic.Height);
             ctx.WriteAsset($"{outFolder}/{name}.png", png);
             total += png.Length;
-            names.Append($"- `{outFolder}/{name}` {pic.Width}x{pic.Height}\n");
+            names.Append(CultureInfo.InvariantCulture, $"- `{outFolder}/{name}` {pic.Width}x{pic.Height}\n");
             thumbs.Add(PageComposer.Shrink(pic, 4));
         }
         if (thumbs.Count > 0)

@@ -32,7 +32,7 @@ public sealed class DemoPageStep : IBuildStep
         var page = new byte[PageWidth * PageHeight * 4];
         var xml = new StringBuilder();
         xml.Append("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<texturepages>\n");
-        xml.Append($"  <texturepage source=\"{PageName}.png\" width=\"{PageWidth}\" height=\"{PageHeight}\">\n");
+        xml.Append(CultureInfo.InvariantCulture, $"  <texturepage source=\"{PageName}.png\" width=\"{PageWidth}\" height=\"{PageHeight}\">\n");
         // Shelf packing in name order keeps the page the same from build to build.
         int x = Padding, y = Padding, shelf = 0;
         foreach (var file in files)

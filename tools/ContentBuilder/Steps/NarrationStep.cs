@@ -1,4 +1,5 @@
 using ContentBuilder.Sound;
+using System.Globalization;
 
 namespace ContentBuilder;
 
@@ -36,7 +37,7 @@ public sealed class NarrationStep : IBuildStep
             {
                 var (i, entry) = jobs[j];
                 var lang = Language.All[i];
-                var ogg = Speaker.Speak(entry.Value, voices[lang.Code], Path.Combine(scratch, j.ToString()), files[i].Path, entry.Line);
+                var ogg = Speaker.Speak(entry.Value, voices[lang.Code], Path.Combine(scratch, j.ToString(CultureInfo.InvariantCulture)), files[i].Path, entry.Line);
                 ctx.WriteAsset("Audio/" + lang.ClipPath(entry.Key) + ".ogg", ogg);
                 Interlocked.Add(ref sizes[i], ogg.Length);
             });

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ContentBuilder;
 
 /// <summary>
@@ -34,7 +36,7 @@ public sealed class SizeReportStep : IBuildStep
         {
             var written = new HashSet<string>(ctx.Written, StringComparer.Ordinal);
             var orphans = files.Where(f => !written.Contains(f.Path)).Select(f => f.Path).ToList();
-            lines.Add($"  assets no step wrote: {(orphans.Count == 0 ? "none" : orphans.Count.ToString())}");
+            lines.Add($"  assets no step wrote: {(orphans.Count == 0 ? "none" : orphans.Count.ToString(CultureInfo.InvariantCulture))}");
             foreach (string o in orphans) lines.Add("    " + o);
         }
         return lines;

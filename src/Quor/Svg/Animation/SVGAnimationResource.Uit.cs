@@ -37,7 +37,8 @@ public sealed partial class SVGAnimationResource
         var seq = new SVGAnimation(size);
         seq.SetName(anim.GetAttribute("name"));
         seq.SetFrameRate(fps);
-        TryParseFloat(anim.GetAttribute("length"), out float length);
+        // A missing or unreadable length leaves 0: the sequence is empty rather than refused.
+        _ = TryParseFloat(anim.GetAttribute("length"), out float length);
         float duration = length / fps;
 
         int i = 0;

@@ -65,7 +65,7 @@ public class RenderTraversalTests
         var root = new SVGHierarchy();
         var hb = root.AddChild(new SVGHitBox().At(1, 2).Sized(3, 4));
         root.Render();
-        Assert.DoesNotContain(target.Calls, c => c.StartsWith("quad"));
+        Assert.DoesNotContain(target.Calls, c => c.StartsWith("quad", StringComparison.Ordinal));
         hb.ForceRender(true);
         root.Render();
         Assert.Contains("quad 1,2 4,6", target.Calls);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ContentBuilder.Art.Drawings;
 
 /// <summary>The mini-game boards: coop huts, nest, mazes, puddles, jigsaw pictures.</summary>
@@ -85,11 +87,11 @@ public static partial class Catalog
             {
                 if (g[r, c] == 0) continue;
                 var (cx, cy) = MazeCell(maze, r, c);
-                d.Append($"M{N(cx)},{N(cy)} l0.1,0 ");
-                if (c + 1 < n && g[r, c + 1] != 0) { var (nx, ny) = MazeCell(maze, r, c + 1); d.Append($"M{N(cx)},{N(cy)} L{N(nx)},{N(ny)} "); }
-                if (r + 1 < n && g[r + 1, c] != 0) { var (nx, ny) = MazeCell(maze, r + 1, c); d.Append($"M{N(cx)},{N(cy)} L{N(nx)},{N(ny)} "); }
-                if (g[r, c] == 2) d.Append($"M{N(cx)},{N(cy)} L{N(MazeLeft)},{N(cy)} ");
-                if (g[r, c] == 3) d.Append($"M{N(cx)},{N(cy)} L{N(MazeLeft + MazeSpan)},{N(cy)} ");
+                d.Append(CultureInfo.InvariantCulture, $"M{N(cx)},{N(cy)} l0.1,0 ");
+                if (c + 1 < n && g[r, c + 1] != 0) { var (nx, ny) = MazeCell(maze, r, c + 1); d.Append(CultureInfo.InvariantCulture, $"M{N(cx)},{N(cy)} L{N(nx)},{N(ny)} "); }
+                if (r + 1 < n && g[r + 1, c] != 0) { var (nx, ny) = MazeCell(maze, r + 1, c); d.Append(CultureInfo.InvariantCulture, $"M{N(cx)},{N(cy)} L{N(nx)},{N(ny)} "); }
+                if (g[r, c] == 2) d.Append(CultureInfo.InvariantCulture, $"M{N(cx)},{N(cy)} L{N(MazeLeft)},{N(cy)} ");
+                if (g[r, c] == 3) d.Append(CultureInfo.InvariantCulture, $"M{N(cx)},{N(cy)} L{N(MazeLeft + MazeSpan)},{N(cy)} ");
             }
         s.Curve(d.ToString(), Pal.Ink, road + 16);
         s.Curve(d.ToString(), "#F3DDA4", road);

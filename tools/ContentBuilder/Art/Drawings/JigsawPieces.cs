@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace ContentBuilder.Art.Drawings;
@@ -35,7 +36,7 @@ public static class JigsawPieces
                 double bx = x0 - m, by = y0 - m; // box origin on the picture
                 (double, double) P(double x, double y) => (x - bx, y - by);
                 var (sx, sy) = P(x0, y0);
-                d.Append($"M{N(sx)},{N(sy)} ");
+                d.Append(CultureInfo.InvariantCulture, $"M{N(sx)},{N(sy)} ");
                 Edge(d, P(x0, y0), P(x1, y0), r > 0 ? -Down(r - 1, c) : 0, t);      // top: outward is up
                 Edge(d, P(x1, y0), P(x1, y1), c < cols - 1 ? Right(r, c) : 0, t);   // right
                 Edge(d, P(x1, y1), P(x0, y1), r < rows - 1 ? Down(r, c) : 0, t);    // bottom
@@ -48,16 +49,16 @@ public static class JigsawPieces
     /// <summary>One edge walked clockwise; <paramref name="bulge"/> +1 puts the tab outside the piece, −1 cuts it in.</summary>
     static void Edge(StringBuilder d, (double X, double Y) a, (double X, double Y) b, int bulge, double t)
     {
-        if (bulge == 0) { d.Append($"L{N(b.X)},{N(b.Y)} "); return; }
+        if (bulge == 0) { d.Append(CultureInfo.InvariantCulture, $"L{N(b.X)},{N(b.Y)} "); return; }
         double ux = b.X - a.X, uy = b.Y - a.Y;
         // outward normal of a clockwise outline (y down) is (uy, -ux) normalised
         double len = Math.Sqrt(ux * ux + uy * uy), nx = uy / len * t * bulge, ny = -ux / len * t * bulge;
         (double, double) At(double u, double v) => (a.X + ux * u + nx * v, a.Y + uy * u + ny * v);
         string Pt((double X, double Y) p) => $"{N(p.X)},{N(p.Y)}";
-        d.Append($"L{Pt(At(0.38, 0))} ");
-        d.Append($"C{Pt(At(0.42, 0.45))} {Pt(At(0.28, 1.05))} {Pt(At(0.5, 1.05))} ");
-        d.Append($"C{Pt(At(0.72, 1.05))} {Pt(At(0.58, 0.45))} {Pt(At(0.62, 0))} ");
-        d.Append($"L{Pt(b)} ");
+        d.Append(CultureInfo.InvariantCulture, $"L{Pt(At(0.38, 0))} ");
+        d.Append(CultureInfo.InvariantCulture, $"C{Pt(At(0.42, 0.45))} {Pt(At(0.28, 1.05))} {Pt(At(0.5, 1.05))} ");
+        d.Append(CultureInfo.InvariantCulture, $"C{Pt(At(0.72, 1.05))} {Pt(At(0.58, 0.45))} {Pt(At(0.62, 0))} ");
+        d.Append(CultureInfo.InvariantCulture, $"L{Pt(b)} ");
     }
 
     public static string Mask(Piece p, double scale)

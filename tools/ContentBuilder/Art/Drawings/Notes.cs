@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace ContentBuilder.Art.Drawings;
@@ -34,18 +35,18 @@ public static class Notes
 - "Hud_ClockHand" turns about (15, 84), near its bottom end.
 
 """);
-        sb.Append($"\n### Maze pictures\n\nEach \"mazeN\" covers the scene rectangle from ({Catalog.MazeLeft}, {Catalog.MazeTop}) with size {Catalog.MazeSpan} x {Catalog.MazeSpan} (layer units, y down): put the image \"Maze\" there with that width and height and the path cells fall on the game's cell centres.\n\n");
-        sb.Append($"### Jigsaw pieces\n\nThe pictures are {JigsawPieces.ImageWidth} x {JigsawPieces.ImageHeight}. Each piece place \"Jigsaw_<Difficulty>_PieceN\" uses the mask of the same number as its picture and sits at the box below (picture pixels from the top-left; scene units as pixels). The masks are on the Jigsaw page (half size) and loose under \"AssetManager/SVG/PNG/\" (full size, lower-case names as the cutter forms them).\n\n");
+        sb.Append(CultureInfo.InvariantCulture, $"\n### Maze pictures\n\nEach \"mazeN\" covers the scene rectangle from ({Catalog.MazeLeft}, {Catalog.MazeTop}) with size {Catalog.MazeSpan} x {Catalog.MazeSpan} (layer units, y down): put the image \"Maze\" there with that width and height and the path cells fall on the game's cell centres.\n\n");
+        sb.Append(CultureInfo.InvariantCulture, $"### Jigsaw pieces\n\nThe pictures are {JigsawPieces.ImageWidth} x {JigsawPieces.ImageHeight}. Each piece place \"Jigsaw_<Difficulty>_PieceN\" uses the mask of the same number as its picture and sits at the box below (picture pixels from the top-left; scene units as pixels). The masks are on the Jigsaw page (half size) and loose under \"AssetManager/SVG/PNG/\" (full size, lower-case names as the cutter forms them).\n\n");
         foreach (var (name, cols, rows) in JigsawPieces.Difficulties)
         {
-            sb.Append($"- {name} ({cols} x {rows}): ");
+            sb.Append(CultureInfo.InvariantCulture, $"- {name} ({cols} x {rows}): ");
             sb.Append(string.Join("; ", JigsawPieces.Pieces(name, cols, rows).Select(p => $"`{p.Name}` {p.X},{p.Y} {p.W}x{p.H}")));
             sb.Append('\n');
         }
         sb.Append("\n### Profile pictures and stickers\n\n");
-        for (int i = 0; i < Things.Profile.Length; i++) sb.Append($"`Icon_{i:000}` {Things.Profile[i].Name}{(i + 1 < Things.Profile.Length ? ", " : "\n\n")}");
+        for (int i = 0; i < Things.Profile.Length; i++) sb.Append(CultureInfo.InvariantCulture, $"`Icon_{i:000}` {Things.Profile[i].Name}{(i + 1 < Things.Profile.Length ? ", " : "\n\n")}");
         var order = Catalog.StickerOrder();
-        for (int i = 0; i < order.Count; i++) sb.Append($"`Sticker_{i + 1:00}` {order[i].Name}{(i + 1 < order.Count ? ", " : "\n")}");
+        for (int i = 0; i < order.Count; i++) sb.Append(CultureInfo.InvariantCulture, $"`Sticker_{i + 1:00}` {order[i].Name}{(i + 1 < order.Count ? ", " : "\n")}");
         return sb.ToString();
     }
 }
