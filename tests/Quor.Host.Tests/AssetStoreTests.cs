@@ -1,9 +1,7 @@
 namespace Quor.Host.Tests;
 
-[Collection(HostStateCollection.Name)]
-public class AssetStoreTests : IDisposable
+public class AssetStoreTests : OwnHostContext
 {
-    private readonly string m_OldRoot = AssetStore.Root;
     private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "hc-assets-" + Guid.NewGuid().ToString("N"));
 
     public AssetStoreTests()
@@ -15,10 +13,10 @@ public class AssetStoreTests : IDisposable
         AssetStore.Root = Path.Combine(m_Dir, "root");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        AssetStore.Root = m_OldRoot;
         Directory.Delete(m_Dir, true);
+        base.Dispose();
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 namespace Quor.Host.Tests;
 
-[Collection(HostStateCollection.Name)]
-public class AudioChannelTests : IDisposable
+public class AudioChannelTests : OwnHostContext
 {
     private sealed class RecordingDevice : IAudioDevice
     {
@@ -18,17 +17,7 @@ public class AudioChannelTests : IDisposable
 
     private readonly RecordingDevice m_Device = new();
 
-    public AudioChannelTests()
-    {
-        HostWorld.Reset();
-        HostAudio.Device = m_Device;
-    }
-
-    public void Dispose()
-    {
-        HostWorld.Reset();
-        HostAudio.Device = new SilentAudioDevice();
-    }
+    public AudioChannelTests() => HostAudio.Device = m_Device;
 
     private static AudioChannel Channel(float length, bool loop = false)
     {

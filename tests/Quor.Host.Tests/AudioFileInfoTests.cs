@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Quor.Host.Tests;
 
-public class AudioFileInfoTests
+public class AudioFileInfoTests : OwnHostContext
 {
     private static byte[] Wav(int rate, int channels, int bits, int dataBytes, uint? declaredSize = null, bool chunkBeforeFmt = false, bool oddChunk = false)
     {

@@ -1,7 +1,6 @@
 namespace Quor.Host.Tests;
 
-[Collection(HostStateCollection.Name)]
-public sealed class FramePassOrderTests : IDisposable
+public sealed class FramePassOrderTests : OwnHostContext
 {
     private static readonly List<string> s_Calls = new();
 
@@ -39,13 +38,7 @@ public sealed class FramePassOrderTests : IDisposable
         }
     }
 
-    public FramePassOrderTests()
-    {
-        HostWorld.Reset();
-        s_Calls.Clear();
-    }
-
-    public void Dispose() => HostWorld.Reset();
+    public FramePassOrderTests() => s_Calls.Clear();
 
     private static T Add<T>(string name, int order, HostObject? parent = null) where T : Recorder, new()
     {

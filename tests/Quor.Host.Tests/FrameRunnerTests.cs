@@ -2,8 +2,7 @@ using System.Numerics;
 
 namespace Quor.Host.Tests;
 
-[Collection(HostStateCollection.Name)]
-public class FrameRunnerTests : IDisposable
+public class FrameRunnerTests : OwnHostContext
 {
     /// <summary>Draws three submeshes out of draw order, one clipped, and an overlay label; notes what it saw.</summary>
     private sealed class Drawer : HostComponent
@@ -43,18 +42,12 @@ public class FrameRunnerTests : IDisposable
     }
 
     private readonly Drawer m_Drawer;
-    private readonly HeadlessBackend m_Backend = new(640, 360);
+    private readonly HeadlessBackend m_Backend;
 
     public FrameRunnerTests()
     {
-        HostWorld.Reset();
+        m_Backend = new HeadlessBackend(640, 360);
         m_Drawer = new HostObject("drawer").AddComponent<Drawer>();
-    }
-
-    public void Dispose()
-    {
-        HostWorld.Reset();
-        HostInput.Reset();
     }
 
     [Fact]

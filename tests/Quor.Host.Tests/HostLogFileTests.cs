@@ -3,16 +3,15 @@ using System.Text;
 namespace Quor.Host.Tests;
 
 /// <summary>The log file writer never throws into the game, whatever text a line holds.</summary>
-[Collection(HostStateCollection.Name)]
-public sealed class HostLogFileTests : IDisposable
+public sealed class HostLogFileTests : OwnHostContext
 {
     private readonly string m_Path = Path.Combine(Path.GetTempPath(), "hostlog-" + Guid.NewGuid().ToString("N") + ".txt");
 
-    public void Dispose()
+    public override void Dispose()
     {
         HostLog.CloseFile();
-        HostLog.ConsoleEnabled = true;
         File.Delete(m_Path);
+        base.Dispose();
     }
 
     [Fact]

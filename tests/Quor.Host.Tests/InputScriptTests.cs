@@ -2,8 +2,7 @@ using System.Numerics;
 
 namespace Quor.Host.Tests;
 
-[Collection(HostStateCollection.Name)]
-public class InputScriptTests
+public class InputScriptTests : OwnHostContext
 {
     private const float Height = 720f;
 

@@ -1,7 +1,6 @@
 namespace Quor.Host.Tests;
 
-[Collection(HostStateCollection.Name)]
-public class LinkOpenerTests
+public class LinkOpenerTests : OwnHostContext
 {
     [Theory]
     [InlineData("https://example.org/page?a=1&b=2", true)]
@@ -20,19 +19,15 @@ public class LinkOpenerTests
     public void Only_web_and_store_links_are_handed_to_the_opener(string url, bool opened)
     {
         var launched = new List<string>();
-        var old = LinkOpener.Launcher;
         LinkOpener.Launcher = u => { launched.Add(u); return true; };
-        try { Assert.Equal(opened, LinkOpener.Open(url)); }
-        finally { LinkOpener.Launcher = old; }
+        Assert.Equal(opened, LinkOpener.Open(url));
         Assert.Equal(opened ? new[] { url } : Array.Empty<string>(), launched);
     }
 
     [Fact]
     public void A_failing_opener_is_reported_not_thrown()
     {
-        var old = LinkOpener.Launcher;
         LinkOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception("no opener");
-        try { Assert.False(LinkOpener.Open("https://example.org")); }
-        finally { LinkOpener.Launcher = old; }
+        Assert.False(LinkOpener.Open("https://example.org"));
     }
 }

@@ -1,6 +1,6 @@
 namespace Quor.Host.Tests;
 
-public class PngCodecTests
+public class PngCodecTests : OwnHostContext
 {
     // 11 x 7: odd sizes leave partial bytes at row ends and partly empty interlace passes.
     private const int W = 11, H = 7;

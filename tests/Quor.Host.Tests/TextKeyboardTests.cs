@@ -1,17 +1,8 @@
 namespace Quor.Host.Tests;
 
 /// <summary>Typing into the desktop text keyboard up to its length limit.</summary>
-[Collection(HostStateCollection.Name)]
-public sealed class TextKeyboardTests : IDisposable
+public sealed class TextKeyboardTests : OwnHostContext
 {
-    public TextKeyboardTests() => HostInput.Reset();
-
-    public void Dispose()
-    {
-        TextKeyboard.Reset();
-        HostInput.Reset();
-    }
-
     private static void Type(string text)
     {
         HostInput.BeginFrame();

@@ -12,7 +12,11 @@ public static class StartupScene
     public const string FRONTEND_SCENE = "Frontend";
 
     /// <summary>Developer flags the executable did not recognise (for example --scene FILE).</summary>
-    public static IReadOnlyList<string> DeveloperFlags { get; set; } = Array.Empty<string>();
+    public static IReadOnlyList<string> DeveloperFlags
+    {
+        get => HostContext.Current.Get<ContextStatics>().DeveloperFlags;
+        set => HostContext.Current.Get<ContextStatics>().DeveloperFlags = value;
+    }
 
     /// <summary>
     /// "AppRoot" carries Game, Engine and PlatformUtils; below it sit "MainSceneCamera" and the menu
@@ -39,25 +43,38 @@ public static class StartupScene
         menuRoot.AddComponent<TexturePageLoader>().m_TexturePageFiles = TexturePageConfig.CreatePageFiles();
         menuRoot.AddComponent<MenuRoot>();
 
-        // Menu and audio hooks of the boot states (a hook a test has set already is kept).
-        GameSeams.AudioUpdate ??= static () => AudioManager.Instance().Update();
-        GameSeams.SetSFXMasterVolume ??= static v => AudioManager.Instance().SetSFXMasterVolume(v);
-        GameSeams.SetNarrationQueuePaused ??= static paused => AudioManager.Instance().PauseNarrationQueue(paused);
-        GameSeams.SetDefaultButtonPressSFX ??= MenuOption.SetDefaultButtonPressSFX;
-        // What the save data calls above itself: audio mutes, the narration folder, the dictionary
-        // language and the sticker popup.
-        SaveGameHooks.MuteSFX ??= static m => AudioManager.Instance().MuteSFX(m);
-        SaveGameHooks.MuteMusic ??= static m => AudioManager.Instance().MuteMusic(m);
-        SaveGameHooks.SetLocalisedFormat ??= static f => AudioManager.Instance().SetLocalisedFormat(f);
-        SaveGameHooks.SetDictionaryLanguage ??= static code => DictionaryManager.Instance().GetDictionary()?.SetLanguage(code);
-        SaveGameHooks.TriggerStickerEarned ??= static showContinueQuit => Game.Instance()?.TriggerStickerEarned(showContinueQuit) ?? false;
+        AppServices.Fill(CreateServices());
         DeveloperMenuFlag.Install(appRoot, DeveloperFlags);
     }
+
+    /// <summary>
+    /// The calls the game's systems make into each other: the audio manager for the boot states and
+    /// the save data's mutes and narration folder, the menu options' default sound, the dictionary
+    /// language and the sticker popup.
+    /// </summary>
+    public static AppServices CreateServices() => new()
+    {
+        AudioUpdate = static () => AudioManager.Instance().Update(),
+        SetSFXMasterVolume = static v => AudioManager.Instance().SetSFXMasterVolume(v),
+        SetNarrationQueuePaused = static paused => AudioManager.Instance().PauseNarrationQueue(paused),
+        SetDefaultButtonPressSFX = MenuOption.SetDefaultButtonPressSFX,
+        MuteSFX = static m => AudioManager.Instance().MuteSFX(m),
+        MuteMusic = static m => AudioManager.Instance().MuteMusic(m),
+        SetLocalisedFormat = static f => AudioManager.Instance().SetLocalisedFormat(f),
+        SetDictionaryLanguage = static code => DictionaryManager.Instance().GetDictionary()?.SetLanguage(code),
+        TriggerStickerEarned = static showContinueQuit => Game.Instance()?.TriggerStickerEarned(showContinueQuit) ?? false,
+    };
 
     /// <summary>The front end's sub-scene: its root object, which its controller hangs its content on.</summary>
     private static void BuildFrontend(HostObject? parent)
     {
         var root = new HostObject("SceneRoot", parent);
         root.AddComponent<SubSceneRoot>();
+    }
+
+    // Kept in the host context, so a context reset forgets the flags and side-by-side contexts never share them.
+    private sealed class ContextStatics
+    {
+        public IReadOnlyList<string> DeveloperFlags = Array.Empty<string>();
     }
 }

@@ -1,3 +1,4 @@
+using Quor;
 using Quor.Menus;
 
 // The device back key (Escape) mapped onto menu events.
@@ -25,7 +26,7 @@ public partial class Game
             name => menuRoot.IsPopupShown(name),
             menuRoot.GetCurrentMenuName(),
             menuRoot.GetCurrentMenu()?.HasMenuLayer("MenuLayerExit") ?? false,
-            static () => GameSeams.ExitLayerShowsHomeButton?.Invoke() ?? false);
+            static () => AppServices.Current.ExitLayerShowsHomeButton?.Invoke() ?? false);
         if (action is not { } a) return;
         if (a.StartMenu != null) menuRoot.StartMenu(a.StartMenu, a.ForceReEnter);
         else

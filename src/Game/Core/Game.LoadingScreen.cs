@@ -60,7 +60,7 @@ public partial class Game
         Quor.SVG.SVGText.RenderOverlayTexts();
 
         m_showloading = m_DesiredShowLoading;
-        GameSeams.SetNarrationQueuePaused?.Invoke(m_showloading);
+        AppServices.Current.SetNarrationQueuePaused?.Invoke(m_showloading);
         if (m_SceneLoaded && !m_showloading) return;
 
         // A missing default picture is not looked for again every frame.

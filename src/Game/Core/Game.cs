@@ -27,9 +27,9 @@ public partial class Game : HostComponent
     public const string BOOT_MENUS = "UI/BootMenus.xml";
     public const string MAIN_MENUS = "UI/MainMenus.xml";
 
-    internal static readonly List<SceneInfo> ms_Scenes = new();
-    internal static SceneID s_FirstScene = SceneID.eFrontend;
-    internal static Game? ms_Instance;
+    internal static List<SceneInfo> ms_Scenes => ContextSlot.ms_Scenes;
+    internal static SceneID s_FirstScene { get => ContextSlot.s_FirstScene; set => ContextSlot.s_FirstScene = value; }
+    internal static Game? ms_Instance { get => ContextSlot.ms_Instance; set => ContextSlot.ms_Instance = value; }
 
     internal HostObject? m_MainCamera;
     internal bool m_SceneLoaded;
@@ -82,7 +82,7 @@ public partial class Game : HostComponent
         TibbleProfile.DEFAULT_IMAGES = 5;
         TibbleProfile.NUM_IMAGES = 45;
         TibbleProfile.NUM_POSTCARDS = 8;
-        GameSeams.SetDefaultButtonPressSFX?.Invoke("ZK_BUTTON_PRESS_SFX");
+        AppServices.Current.SetDefaultButtonPressSFX?.Invoke("ZK_BUTTON_PRESS_SFX");
         // Becomes the save singleton; the file is read later, in eGameState_LoadMenus2.
         _ = new SaveGameTibble(GameConfig.VERSION_STRING);
 
@@ -96,15 +96,12 @@ public partial class Game : HostComponent
         EventManager.Instance().RegisterForEvent(AnalyticsScreenEvent, MenuRoot.EVENT_ID_SHOW_POPUP);
     }
 
-    /// <summary>Graphics memory in megabytes; the desktop host reports none separately.</summary>
-    internal static Func<int> GraphicsMemorySize = static () => 0;
-
     /// <summary>Devices with under 350 MB of memory in all skip the top mipmap level.</summary>
     public static int GetMipmapSkip(int totalMemoryMB) => totalMemoryMB < 350 ? 1 : 0;
 
     private void SetUpTextureQuality()
     {
-        int graphicsMB = GraphicsMemorySize();
+        int graphicsMB = AppServices.Current.GraphicsMemorySize?.Invoke() ?? 0; // the desktop host reports none separately
         int systemMB = HostScreen.systemMemorySize;
         int total = systemMB + graphicsMB;
         HostLog.Info("Device model: " + DeviceModel());
@@ -122,7 +119,7 @@ public partial class Game : HostComponent
 
     public override void Update()
     {
-        GameSeams.AudioUpdate?.Invoke();
+        AppServices.Current.AudioUpdate?.Invoke();
 
         MenuRoot? menuRoot = MenuRoot.s_Instance;
         if (menuRoot != null)
@@ -172,7 +169,7 @@ public partial class Game : HostComponent
         {
             case GameState.eGameState_Boot:
                 m_StateFrameCounder++;
-                GameSeams.SetSFXMasterVolume?.Invoke(GameConfig.SFX_VOLUME);
+                AppServices.Current.SetSFXMasterVolume?.Invoke(GameConfig.SFX_VOLUME);
                 if (m_StateFrameCounder > 2) SetState(GameState.eGameState_LoadTech);
                 break;
             case GameState.eGameState_LoadTech:
@@ -250,8 +247,18 @@ public partial class Game : HostComponent
         if (popup == null || page == null) return false;
         TibbleProfile? profile = SaveGameTibble.Instance()?.GetCurrentProfile();
         if (profile == null || profile.AllStickersUnlocked()) return false;
-        GameSeams.SetStickerPopupShowContinueQuit?.Invoke(popup, showContinueQuit);
+        AppServices.Current.SetStickerPopupShowContinueQuit?.Invoke(popup, showContinueQuit);
         page.AddLayerMessageBox(popup);
         return true;
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public readonly List<SceneInfo> ms_Scenes = new();
+        public SceneID s_FirstScene = SceneID.eFrontend;
+        public Game? ms_Instance;
     }
 }

@@ -16,7 +16,7 @@ public static class GameConfig
     internal static Vector4 BACKGROUND_COLOR_BLUE = new(0.41f, 0.78f, 0.78f, 1f);
     /// <summary>(200, 218, 141) / 255.</summary>
     internal static Vector4 BACKGROUND_COLOR_ORANGE = new(0.78431374f, 0.85490197f, 0.5529412f, 1f);
-    internal static bool DISABLE_WEB_LINKS = false;
+    internal static bool DISABLE_WEB_LINKS { get => ContextSlot.DISABLE_WEB_LINKS; set => ContextSlot.DISABLE_WEB_LINKS = value; }
 
     /// <summary>
     /// Where the current profile's rosette picture lives in the data folder; the profile name is made
@@ -50,4 +50,12 @@ public static class GameConfig
         11 => "中文(简体)",
         _ => "English",
     };
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public bool DISABLE_WEB_LINKS = false;
+    }
 }

@@ -1,4 +1,5 @@
 using Quor;
+using Quor.Host;
 using Quor.Menus;
 
 // SEAM: the front-end controller replaces this file. Until the front end's screens exist this one
@@ -8,7 +9,7 @@ public class SceneControllerFrontEnd : SceneController
     public const string TITLE_PAGE = "Intro";
     public const string TITLE_JINGLE = "ZK_INTRO_MUSIC";
 
-    private static SceneControllerFrontEnd? ms_This;
+    private static SceneControllerFrontEnd? ms_This { get => ContextSlot.ms_This; set => ContextSlot.ms_This = value; }
 
     public SceneControllerFrontEnd() { ms_This = this; }
 
@@ -30,5 +31,13 @@ public class SceneControllerFrontEnd : SceneController
         // No title page packaged: keep the post-boot loading picture up rather than an empty screen.
         game.SetLoadingImage("GUI/Loading", true);
         game.ShowLoading();
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public SceneControllerFrontEnd? ms_This;
     }
 }

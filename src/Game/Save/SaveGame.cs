@@ -8,7 +8,7 @@ using Quor.Host;
 /// </summary>
 public class SaveGame
 {
-    internal static string m_VersionString = "";
+    internal static string m_VersionString { get => ContextSlot.m_VersionString; set => ContextSlot.m_VersionString = value; }
 
     /// <summary>Folder of the save file; null means the host's persistent data folder.</summary>
     public string? DataFolderOverride { get; set; }
@@ -87,5 +87,13 @@ public class SaveGame
         }
         DeSerialize(payload);
         return true;
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public string m_VersionString = "";
     }
 }

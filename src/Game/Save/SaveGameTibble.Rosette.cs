@@ -1,4 +1,5 @@
 using System.Text;
+using Quor;
 using Quor.Host;
 
 /// <summary>The current profile's rosette picture, read from a file named after the profile.</summary>
@@ -13,7 +14,7 @@ public partial class SaveGameTibble
         try
         {
             byte[] bytes = File.ReadAllBytes(path);
-            var decode = SaveGameHooks.DecodePicture ?? AssetStore.TextureDecoder;
+            var decode = AppServices.Current.DecodePicture ?? AssetStore.TextureDecoder;
             m_Rosette = decode?.Invoke(bytes);
             if (m_Rosette != null) m_Rosette.Name = Path.GetFileNameWithoutExtension(path);
         }

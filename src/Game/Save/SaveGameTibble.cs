@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quor;
 using Quor.Host;
 
 /// <summary>
@@ -42,7 +43,7 @@ public partial class SaveGameTibble : SaveGame
         "Polish/{0}", "Russian/{0}", "Spanish/{0}", "Taiwanese/{0}", "Korean/{0}", "Chinese/{0}", "{0}", "{0}",
     };
 
-    private static SaveGameTibble? s_instance;
+    private static SaveGameTibble? s_instance { get => ContextSlot.s_instance; set => ContextSlot.s_instance = value; }
 
     internal Language m_Locale = DEFAULT_LANGUAGE;
     internal TibbleProfile? m_CurrentProfile;
@@ -85,8 +86,8 @@ public partial class SaveGameTibble : SaveGame
 
     public void SetCurrentLocale(Language locale)
     {
-        SaveGameHooks.SetDictionaryLanguage?.Invoke(LanguageToString(locale));
-        SaveGameHooks.SetLocalisedFormat?.Invoke(LanguageToAudioFormat(locale));
+        AppServices.Current.SetDictionaryLanguage?.Invoke(LanguageToString(locale));
+        AppServices.Current.SetLocalisedFormat?.Invoke(LanguageToAudioFormat(locale));
     }
 
     public bool SelectProfile(int index)
@@ -157,4 +158,12 @@ public partial class SaveGameTibble : SaveGame
     public override void Reset() => m_Locale = Language.eUnset;
 
     private static bool IsSlot(int index) => index >= 0 && index < MAX_PROFILES;
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public SaveGameTibble? s_instance;
+    }
 }

@@ -1,3 +1,5 @@
+using Quor;
+
 /// <summary>Counters, high scores and the sticker awards they trigger.</summary>
 public partial class TibbleProfile
 {
@@ -8,7 +10,7 @@ public partial class TibbleProfile
     public const int COOP_DOUBLE_HUT_TIMED = 3;
 
     private static void TriggerStickerEarned(bool showContinueQuit) =>
-        SaveGameHooks.TriggerStickerEarned?.Invoke(showContinueQuit);
+        AppServices.Current.TriggerStickerEarned?.Invoke(showContinueQuit);
 
     /// <summary>Every 100th egg laid earns a sticker.</summary>
     public void OnLayEgg()
@@ -24,7 +26,7 @@ public partial class TibbleProfile
     {
         m_CoopEggsCorrect++;
         if (m_CoopEggsCorrect % 20 != 0) return;
-        int mode = SaveGameHooks.GetCoopMode?.Invoke() ?? COOP_SINGLE_HUT;
+        int mode = AppServices.Current.GetCoopMode?.Invoke() ?? COOP_SINGLE_HUT;
         TriggerStickerEarned(mode == COOP_SINGLE_HUT || mode == COOP_DOUBLE_HUT);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Quor;
+using Quor.Host;
 
 /// <summary>
 /// One child's profile: name and picture, sound settings, stickers owned and placed, all-time
@@ -8,9 +10,9 @@ using System.Text.Json.Nodes;
 public partial class TibbleProfile
 {
     // Set once by the game at start-up, before any profile is made.
-    internal static int DEFAULT_IMAGES = -1;
-    internal static int NUM_IMAGES = -1;
-    internal static int NUM_POSTCARDS = -1;
+    internal static int DEFAULT_IMAGES { get => ContextSlot.DEFAULT_IMAGES; set => ContextSlot.DEFAULT_IMAGES = value; }
+    internal static int NUM_IMAGES { get => ContextSlot.NUM_IMAGES; set => ContextSlot.NUM_IMAGES = value; }
+    internal static int NUM_POSTCARDS { get => ContextSlot.NUM_POSTCARDS; set => ContextSlot.NUM_POSTCARDS = value; }
 
     public const int NUM_MAZES = 6;
     public const int NUM_COOP_MODES = 4;
@@ -68,19 +70,19 @@ public partial class TibbleProfile
     public bool SFXMute
     {
         get => m_SFXMute;
-        set { m_SFXMute = value; SaveGameHooks.MuteSFX?.Invoke(value); }
+        set { m_SFXMute = value; AppServices.Current.MuteSFX?.Invoke(value); }
     }
 
     public bool MusicMute
     {
         get => m_MusicMute;
-        set { m_MusicMute = value; SaveGameHooks.MuteMusic?.Invoke(value); }
+        set { m_MusicMute = value; AppServices.Current.MuteMusic?.Invoke(value); }
     }
 
     public void ApplySettings()
     {
-        SaveGameHooks.MuteMusic?.Invoke(m_MusicMute);
-        SaveGameHooks.MuteSFX?.Invoke(m_SFXMute);
+        AppServices.Current.MuteMusic?.Invoke(m_MusicMute);
+        AppServices.Current.MuteSFX?.Invoke(m_SFXMute);
     }
 
     public bool GetStickerUnlocked(int index) =>
@@ -137,4 +139,14 @@ public partial class TibbleProfile
     private bool IsPostcardEntry(int postcardIndex, int objectIndex) =>
         postcardIndex >= 0 && postcardIndex < m_Postcards.Length
         && objectIndex >= 0 && objectIndex < m_Postcards[postcardIndex].m_ImageStickers.Length;
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public int DEFAULT_IMAGES = -1;
+        public int NUM_IMAGES = -1;
+        public int NUM_POSTCARDS = -1;
+    }
 }

@@ -8,15 +8,16 @@ namespace Quor.Host;
 /// </summary>
 public static class Overlay
 {
-    private static OverlayCommand[] s_Commands = new OverlayCommand[32];
-    private static int s_Count;
-
-    public static ReadOnlySpan<OverlayCommand> Commands => s_Commands.AsSpan(0, s_Count);
+    public static ReadOnlySpan<OverlayCommand> Commands
+    {
+        get { var c = HostContext.Current; return c.m_OverlayCommands.AsSpan(0, c.m_OverlayCount); }
+    }
 
     public static void Clear()
     {
-        Array.Clear(s_Commands, 0, s_Count);
-        s_Count = 0;
+        var c = HostContext.Current;
+        Array.Clear(c.m_OverlayCommands, 0, c.m_OverlayCount);
+        c.m_OverlayCount = 0;
     }
 
     public static void DrawTexture(float x, float y, float width, float height, Texture2D texture) =>
@@ -36,9 +37,10 @@ public static class Overlay
             Color = color, Alignment = alignment, OutlineColor = outlineColor, OutlineWidth = outlineWidth,
         });
 
-    private static void Add(in OverlayCommand c)
+    private static void Add(in OverlayCommand command)
     {
-        if (s_Count == s_Commands.Length) Array.Resize(ref s_Commands, s_Count * 2);
-        s_Commands[s_Count++] = c;
+        var c = HostContext.Current;
+        if (c.m_OverlayCount == c.m_OverlayCommands.Length) Array.Resize(ref c.m_OverlayCommands, c.m_OverlayCount * 2);
+        c.m_OverlayCommands[c.m_OverlayCount++] = command;
     }
 }

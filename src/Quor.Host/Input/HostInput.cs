@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quor.Host;
 
 /// <summary>
@@ -8,44 +6,41 @@ namespace Quor.Host;
 /// </summary>
 public static class HostInput
 {
-    private static readonly List<HostTouch> s_Touches = new();
-    private static readonly HashSet<HostKey> s_KeysDown = new();
-    private static readonly HashSet<HostKey> s_KeysHeld = new();
-    private static readonly System.Text.StringBuilder s_Typed = new();
-
-    public static int touchCount => s_Touches.Count;
-    public static HostTouch GetTouch(int index) => s_Touches[index];
-    public static IReadOnlyList<HostTouch> touches => s_Touches;
+    public static int touchCount => HostContext.Current.m_Touches.Count;
+    public static HostTouch GetTouch(int index) => HostContext.Current.m_Touches[index];
+    public static IReadOnlyList<HostTouch> touches => HostContext.Current.m_Touches;
 
     /// <summary>Characters typed this frame.</summary>
-    public static string inputString => s_Typed.ToString();
+    public static string inputString => HostContext.Current.m_Typed.ToString();
 
-    public static bool GetKeyDown(HostKey key) => s_KeysDown.Contains(key);
-    public static bool GetKey(HostKey key) => s_KeysHeld.Contains(key);
+    public static bool GetKeyDown(HostKey key) => HostContext.Current.m_KeysDown.Contains(key);
+    public static bool GetKey(HostKey key) => HostContext.Current.m_KeysHeld.Contains(key);
 
     /// <summary>Called by the backend at the start of each frame.</summary>
     public static void BeginFrame()
     {
-        s_Touches.Clear();
-        s_KeysDown.Clear();
-        s_Typed.Clear();
+        var c = HostContext.Current;
+        c.m_Touches.Clear();
+        c.m_KeysDown.Clear();
+        c.m_Typed.Clear();
     }
 
-    public static void AddTouch(HostTouch touch) => s_Touches.Add(touch);
+    public static void AddTouch(HostTouch touch) => HostContext.Current.m_Touches.Add(touch);
 
     public static void PressKey(HostKey key)
     {
-        s_KeysDown.Add(key);
-        s_KeysHeld.Add(key);
+        var c = HostContext.Current;
+        c.m_KeysDown.Add(key);
+        c.m_KeysHeld.Add(key);
     }
 
-    public static void ReleaseKey(HostKey key) => s_KeysHeld.Remove(key);
+    public static void ReleaseKey(HostKey key) => HostContext.Current.m_KeysHeld.Remove(key);
 
-    public static void TypeText(string text) => s_Typed.Append(text);
+    public static void TypeText(string text) => HostContext.Current.m_Typed.Append(text);
 
     public static void Reset()
     {
         BeginFrame();
-        s_KeysHeld.Clear();
+        HostContext.Current.m_KeysHeld.Clear();
     }
 }

@@ -13,20 +13,18 @@ public static class AssetStore
     public static readonly string[] AudioExtensions = { ".ogg", ".wav" };
     public static readonly string[] FontExtensions = { ".ttf", ".otf" };
 
-    private static string s_Root = FindDefaultRoot();
-
     /// <summary>The folder holding the packaged files ("assets/" of the repository by default).</summary>
     public static string Root
     {
-        get => s_Root;
-        set => s_Root = Path.GetFullPath(value);
+        get => HostContext.Current.m_AssetRoot;
+        set => HostContext.Current.m_AssetRoot = Path.GetFullPath(value);
     }
 
     /// <summary>Decodes picture files into textures (the host layer's PNG codec unless replaced).</summary>
-    public static Func<byte[], Texture2D?>? TextureDecoder { get; set; } = PngCodec.Decode;
+    public static Func<byte[], Texture2D?>? TextureDecoder { get => HostContext.Current.m_TextureDecoder; set => HostContext.Current.m_TextureDecoder = value; }
 
     /// <summary>Reads sound files into clips (WAV and Ogg Vorbis headers unless replaced).</summary>
-    public static Func<string, byte[], AudioClipData?>? AudioDecoder { get; set; } = AudioFileInfo.Decode;
+    public static Func<string, byte[], AudioClipData?>? AudioDecoder { get => HostContext.Current.m_AudioDecoder; set => HostContext.Current.m_AudioDecoder = value; }
 
     /// <summary>The full file path for a resource path and one of the extensions, or null.</summary>
     public static string? Resolve(string path, IReadOnlyList<string> extensions)
@@ -34,8 +32,9 @@ public static class AssetStore
         if (string.IsNullOrEmpty(path)) return null;
         string clean = path.Replace('\\', '/').TrimStart('/');
         if (clean.Contains('\0')) return null;
-        string basePath = Path.GetFullPath(Path.Combine(s_Root, clean));
-        string rootWithSep = s_Root.EndsWith(Path.DirectorySeparatorChar) ? s_Root : s_Root + Path.DirectorySeparatorChar;
+        string root = Root;
+        string basePath = Path.GetFullPath(Path.Combine(root, clean));
+        string rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (!basePath.StartsWith(rootWithSep, StringComparison.Ordinal)) return null;
         foreach (var ext in extensions)
         {
@@ -61,10 +60,11 @@ public static class AssetStore
     public static Texture2D? LoadTexture(string path)
     {
         var bytes = ReadAll(Resolve(path, TextureExtensions));
-        if (bytes == null || TextureDecoder == null) return null;
+        var decode = TextureDecoder;
+        if (bytes == null || decode == null) return null;
         try
         {
-            var tex = TextureDecoder(bytes);
+            var tex = decode(bytes);
             if (tex != null) tex.Name = path;
             return tex;
         }
@@ -79,10 +79,11 @@ public static class AssetStore
     {
         string? file = Resolve(path, AudioExtensions);
         var bytes = ReadAll(file);
-        if (bytes == null || AudioDecoder == null) return null;
+        var decode = AudioDecoder;
+        if (bytes == null || decode == null) return null;
         try
         {
-            var clip = AudioDecoder(Path.GetExtension(file!), bytes);
+            var clip = decode(Path.GetExtension(file!), bytes);
             // A clip is named like its file, without folders or extension, as host engines name assets.
             if (clip != null) clip.Name = Path.GetFileNameWithoutExtension(file!);
             return clip;
@@ -107,23 +108,4 @@ public static class AssetStore
 
     private static byte[] StripBom(byte[] b) =>
         b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? b[3..] : b;
-
-    private static string FindDefaultRoot()
-    {
-        string? env = Environment.GetEnvironmentVariable("HAPPYCLUXA_ASSETS");
-        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
-        // Next to the executable first (published builds), then the repository's assets/ above it.
-        string dir = AppContext.BaseDirectory;
-        if (Directory.Exists(Path.Combine(dir, "assets"))) return Path.GetFullPath(Path.Combine(dir, "assets"));
-        // Builds placed outside the repository (another artifacts folder) find it from the working folder.
-        foreach (var start in new[] { dir, Directory.GetCurrentDirectory() })
-        {
-            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-            {
-                string candidate = Path.Combine(d.FullName, "assets");
-                if (Directory.Exists(candidate) && File.Exists(Path.Combine(d.FullName, "HappyCluxa.sln"))) return candidate;
-            }
-        }
-        return Path.GetFullPath("assets");
-    }
 }

@@ -7,8 +7,7 @@ namespace Quor.Host;
 /// </summary>
 public sealed class HostWorld
 {
-    private static HostWorld s_Current = new();
-    public static HostWorld Current => s_Current;
+    public static HostWorld Current => HostContext.Current.m_World;
 
     private readonly List<HostObject> m_Roots = new();
     private readonly List<HostObject> m_All = new();
@@ -23,17 +22,11 @@ public sealed class HostWorld
     /// <summary>Frames an asynchronous load waits before its builder runs.</summary>
     public int AsyncLoadFrames { get; set; } = 1;
 
-    /// <summary>Starts a new, empty world and makes it current (tests and the executable start here).</summary>
-    public static HostWorld Reset()
-    {
-        s_Current = new HostWorld();
-        HostTime.Reset();
-        Graphics.ClearQueue();
-        Overlay.Clear();
-        HostAudio.Reset();
-        TextKeyboard.Reset();
-        return s_Current;
-    }
+    /// <summary>
+    /// Starts a new, empty world and makes it current, with frame time, draw queue, overlay, audio
+    /// channels and text keyboard starting over; the rest of the host context stays.
+    /// </summary>
+    public static HostWorld Reset() => HostContext.Current.NewWorld();
 
     public IReadOnlyList<HostObject> Roots => m_Roots;
     public int ObjectCount => m_All.Count;

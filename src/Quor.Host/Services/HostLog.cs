@@ -3,30 +3,33 @@ namespace Quor.Host;
 /// <summary>The host's log: console plus an optional log file. Sinks let tests capture lines.</summary>
 public static class HostLog
 {
-    private static readonly object s_Lock = new();
-    private static StreamWriter? s_File;
     private static readonly System.Text.UTF8Encoding s_FileEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     /// <summary>Extra receivers of every line (tests, overlays).</summary>
-    public static event Action<LogLevel, string>? LineWritten;
+    public static event Action<LogLevel, string>? LineWritten
+    {
+        add { var c = HostContext.Current; lock (c.m_LogLock) c.m_LineWritten += value; }
+        remove { var c = HostContext.Current; lock (c.m_LogLock) c.m_LineWritten -= value; }
+    }
 
-    public static bool ConsoleEnabled { get; set; } = true;
+    public static bool ConsoleEnabled { get => HostContext.Current.m_ConsoleEnabled; set => HostContext.Current.m_ConsoleEnabled = value; }
 
     public static void OpenFile(string path)
     {
-        lock (s_Lock)
+        var c = HostContext.Current;
+        lock (c.m_LogLock)
         {
             try
             {
-                s_File?.Dispose();
+                c.m_LogFile?.Dispose();
                 var dir = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 // Lone surrogates become U+FFFD; the default UTF-8 writer would throw on them, then on every later line.
-                s_File = new StreamWriter(path, append: false, s_FileEncoding) { AutoFlush = true };
+                c.m_LogFile = new StreamWriter(path, append: false, s_FileEncoding) { AutoFlush = true };
             }
             catch (Exception e)
             {
-                s_File = null;
+                c.m_LogFile = null;
                 Console.Error.WriteLine($"Log file {path} cannot be written: {e.Message}");
             }
         }
@@ -34,12 +37,8 @@ public static class HostLog
 
     public static void CloseFile()
     {
-        lock (s_Lock)
-        {
-            try { s_File?.Dispose(); }
-            catch (IOException) { } // the last flush failing (a full disk) must not end the game with a stack trace
-            s_File = null;
-        }
+        var c = HostContext.Current;
+        lock (c.m_LogLock) c.CloseLogFile();
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -54,19 +53,22 @@ public static class HostLog
             LogLevel.Error => "ERROR: " + message,
             _ => message,
         };
-        lock (s_Lock)
+        var c = HostContext.Current;
+        Action<LogLevel, string>? listeners;
+        lock (c.m_LogLock)
         {
-            if (ConsoleEnabled)
+            if (c.m_ConsoleEnabled)
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);
             }
-            if (s_File != null)
+            if (c.m_LogFile != null)
             {
-                try { s_File.WriteLine(line); }
-                catch (IOException) { s_File = null; } // a log that can no longer be written is given up, never thrown into a frame
+                try { c.m_LogFile.WriteLine(line); }
+                catch (IOException) { c.m_LogFile = null; } // a log that can no longer be written is given up, never thrown into a frame
             }
+            listeners = c.m_LineWritten;
         }
-        LineWritten?.Invoke(level, message);
+        listeners?.Invoke(level, message);
     }
 }

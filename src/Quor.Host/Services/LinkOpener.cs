@@ -11,7 +11,11 @@ public static class LinkOpener
     private static readonly string[] s_Schemes = { "http", "https", "market", "itms-apps", "itms-appss" };
 
     /// <summary>Starts the opener with the link; replaceable so tests see what would be opened.</summary>
-    public static Func<string, bool> Launcher { get; set; } = StartSystemOpener;
+    public static Func<string, bool> Launcher
+    {
+        get => HostContext.Current.m_LinkLauncher;
+        set => HostContext.Current.m_LinkLauncher = value ?? StartSystemOpener;
+    }
 
     public static bool IsAllowed(string? url)
     {
@@ -37,7 +41,7 @@ public static class LinkOpener
         }
     }
 
-    private static bool StartSystemOpener(string url)
+    internal static bool StartSystemOpener(string url)
     {
         string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var psi = new ProcessStartInfo(opener) { UseShellExecute = false };

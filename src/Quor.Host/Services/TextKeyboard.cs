@@ -7,7 +7,7 @@ namespace Quor.Host;
 public sealed class TextKeyboard
 {
     /// <summary>The open keyboard, if any (only one at a time).</summary>
-    public static TextKeyboard? Current { get; private set; }
+    public static TextKeyboard? Current { get => HostContext.Current.m_Keyboard; private set => HostContext.Current.m_Keyboard = value; }
 
     public string text { get; set; }
     public bool secure { get; }
@@ -71,7 +71,9 @@ public sealed class TextKeyboard
     /// <summary>Closes any open keyboard (a new world starts).</summary>
     public static void Reset()
     {
-        if (Current != null) Current.active = false;
+        Current?.Close();
         Current = null;
     }
+
+    internal void Close() => active = false;
 }

@@ -14,8 +14,8 @@ public sealed partial class AudioManager
     internal string m_AudioRoot = "Audio/";
     internal AudioChannel? m_FadingOut;
     internal AudioChannel? m_FadingIn;
-    internal static HostObject? s_Camera;
-    internal static AudioManager? s_Instance;
+    internal static HostObject? s_Camera { get => ContextSlot.s_Camera; set => ContextSlot.s_Camera = value; }
+    internal static AudioManager? s_Instance { get => ContextSlot.s_Instance; set => ContextSlot.s_Instance = value; }
     internal AudioChannel? m_MusicAudioSource;
     internal string m_CurrentMusic = "";
     internal float m_MasterVolume = 1f;
@@ -224,5 +224,14 @@ public sealed partial class AudioManager
 
         UpdateFades(d);
         UpdateNarration(d);
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public HostObject? s_Camera;
+        public AudioManager? s_Instance;
     }
 }

@@ -5,7 +5,7 @@ namespace Quor;
 /// <summary>The engine's anchor in the start-up scene; keeps a child object for engine-owned components.</summary>
 public class Engine : HostComponent
 {
-    internal static Engine? m_Instance;
+    internal static Engine? m_Instance { get => ContextSlot.m_Instance; set => ContextSlot.m_Instance = value; }
     internal HostObject? m_EngineComponents;
 
     public override void Awake()
@@ -26,5 +26,13 @@ public class Engine : HostComponent
     {
         Debug.Assert(m_Instance != null, "Engine not instantiated - have you added it to the scene?");
         return m_Instance;
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public Engine? m_Instance;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Quor.Host;
 
 namespace Quor;
 
@@ -9,7 +10,8 @@ namespace Quor;
 /// </summary>
 public class Singleton<T> where T : class
 {
-    private protected static T? instance;
+    // Kept in the host context, so a context reset forgets the instance and side-by-side contexts each have their own.
+    private protected static T? instance { get => HostContext.Current.Get<Holder>().m_Instance; set => HostContext.Current.Get<Holder>().m_Instance = value; }
     protected static readonly object initLock = new();
 
     /// <summary>The instance, made on first use; null when <typeparamref name="T"/> cannot be made a singleton.</summary>
@@ -44,5 +46,10 @@ public class Singleton<T> where T : class
                 Debug.LogError(type.Name + " singleton constructor failed: " + (e.InnerException ?? e).Message);
             }
         }
+    }
+
+    private sealed class Holder
+    {
+        public T? m_Instance;
     }
 }

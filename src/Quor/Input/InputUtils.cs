@@ -5,16 +5,12 @@ namespace Quor;
 
 public static class InputUtils
 {
-    /// <summary>
-    /// True while a developer overlay takes the input; polling then reports nothing and forgets all
-    /// finger bindings. Null (no overlay) means never blocked.
-    /// </summary>
-    public static Func<bool>? InputBlockingHook { get; set; }
-
     /// <summary>Updates the slots from this frame's platform touches; returns how many slots are down.</summary>
     public static int PollTouchData(TouchData?[] tdata)
     {
-        if (InputBlockingHook != null && InputBlockingHook())
+        // While a developer overlay takes the input, polling reports nothing and forgets all finger bindings.
+        var blocking = AppServices.Current.InputBlocking;
+        if (blocking != null && blocking())
         {
             for (int i = 0; i < tdata.Length; i++) tdata[i] = new TouchData();
             return 0;

@@ -11,18 +11,28 @@ public sealed class MenuClassRegistry<T> where T : class
 {
     private readonly Dictionary<string, Func<T>> m_Factories = new(StringComparer.Ordinal);
 
-    public void Register(string name, Func<T> factory) => m_Factories[name] = factory;
+    // One registry serves every host context in the process, so worlds side by side share it under a lock.
+    public void Register(string name, Func<T> factory)
+    {
+        lock (m_Factories) m_Factories[name] = factory;
+    }
 
-    public bool IsRegistered(string name) => m_Factories.ContainsKey(name) || FindType(name) != null;
+    public bool IsRegistered(string name)
+    {
+        lock (m_Factories) if (m_Factories.ContainsKey(name)) return true;
+        return FindType(name) != null;
+    }
 
     /// <summary>A new instance of the named class, or null when no such class exists.</summary>
     public T? Create(string name)
     {
-        if (m_Factories.TryGetValue(name, out var factory)) return factory();
+        Func<T>? factory;
+        lock (m_Factories) m_Factories.TryGetValue(name, out factory);
+        if (factory != null) return factory();
         Type? type = FindType(name);
         if (type == null) return null;
         Func<T> made = () => (T)Activator.CreateInstance(type)!;
-        m_Factories[name] = made;
+        lock (m_Factories) m_Factories[name] = made;
         return made();
     }
 

@@ -8,14 +8,11 @@ namespace Quor.Menus;
 // Touch focus, options and scroll panels, and the conversions between screen and scene positions.
 public partial class MenuLayer
 {
-    /// <summary>True while a full-screen video plays over the menus (null: no video player).</summary>
-    internal static Func<bool>? s_VideoPlayerBusy;
-
     /// <summary>Decides which option a touch that lands this frame gives focus to.</summary>
     public override void Process()
     {
         base.Process();
-        if (!m_HasFocus || (s_VideoPlayerBusy?.Invoke() ?? false))
+        if (!m_HasFocus || (AppServices.Current.VideoPlayerBusy?.Invoke() ?? false))
         {
             m_CurrOption?.LoseFocus(true);
             m_CurrOption = null;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
+using Quor.Host;
 using Quor.SVG;
 
 namespace Quor.Menus;
@@ -55,8 +56,14 @@ public partial class MenuLayer : SVGNode
     internal float m_FocusOpacityTarget, m_FocusOpacity;
     internal bool m_ResetOnEnterPage = true;
 
-    internal static float m_LeftX, m_RightX, m_TopY, m_BotY;
-    internal static float m_SafeLeftX, m_SafeRightX, m_SafeTopY, m_SafeBotY;
+    public static float m_LeftX { get => ContextSlot.m_LeftX; set => ContextSlot.m_LeftX = value; }
+    public static float m_RightX { get => ContextSlot.m_RightX; set => ContextSlot.m_RightX = value; }
+    public static float m_TopY { get => ContextSlot.m_TopY; set => ContextSlot.m_TopY = value; }
+    internal static float m_BotY { get => ContextSlot.m_BotY; set => ContextSlot.m_BotY = value; }
+    public static float m_SafeLeftX { get => ContextSlot.m_SafeLeftX; set => ContextSlot.m_SafeLeftX = value; }
+    public static float m_SafeRightX { get => ContextSlot.m_SafeRightX; set => ContextSlot.m_SafeRightX = value; }
+    public static float m_SafeTopY { get => ContextSlot.m_SafeTopY; set => ContextSlot.m_SafeTopY = value; }
+    internal static float m_SafeBotY { get => ContextSlot.m_SafeBotY; set => ContextSlot.m_SafeBotY = value; }
 
     /// <summary>Reads the layer attributes of its "menulayer" element; absent attributes change nothing.</summary>
     public virtual void SetExtraData(XmlElement element)
@@ -171,5 +178,20 @@ public partial class MenuLayer : SVGNode
         root?.SetSVGCameraOffset(!IsUITScene());
         if (m_ShouldFlushText) root?.GetSpriteRenderer()?.FlushQueuedSprites();
         base.Render(delta);
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public float m_LeftX;
+        public float m_RightX;
+        public float m_TopY;
+        public float m_BotY;
+        public float m_SafeLeftX;
+        public float m_SafeRightX;
+        public float m_SafeTopY;
+        public float m_SafeBotY;
     }
 }

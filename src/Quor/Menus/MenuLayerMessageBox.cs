@@ -1,3 +1,4 @@
+using Quor.Host;
 using Quor.SVG;
 
 namespace Quor.Menus;
@@ -5,7 +6,7 @@ namespace Quor.Menus;
 /// <summary>A popup layer: stacked on a page, closed with a select or cancel action. Hidden for its first three frames so its in-animation starts from its first pose.</summary>
 public class MenuLayerMessageBox : MenuLayer
 {
-    internal static string s_OpenSFX = "";
+    internal static string s_OpenSFX { get => ContextSlot.s_OpenSFX; set => ContextSlot.s_OpenSFX = value; }
 
     internal MenuAction? m_SelectAction;
     internal MenuAction? m_CancelAction;
@@ -25,7 +26,7 @@ public class MenuLayerMessageBox : MenuLayer
         base.EnterPage();
         m_VisibleFrames = 0;
         SetVisible(false);
-        if (s_OpenSFX.Length > 0) MenuOption.s_PlaySFX?.Invoke(s_OpenSFX);
+        if (s_OpenSFX.Length > 0) MenuOption.PlaySFX(s_OpenSFX);
     }
 
     public override void Process()
@@ -49,4 +50,12 @@ public class MenuLayerMessageBox : MenuLayer
 
     public MenuAction? GetSelectAction() => m_SelectAction;
     public MenuAction? GetCancelAction() => m_CancelAction;
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public string s_OpenSFX = "";
+    }
 }

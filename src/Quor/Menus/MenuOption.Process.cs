@@ -36,7 +36,7 @@ public partial class MenuOption
                 m_TouchInitInBounds = false;
             }
             if (!activate) continue;
-            if (m_SendSoundEvent) s_PlaySFX?.Invoke(m_ButtonPressSFX);
+            if (m_SendSoundEvent) PlaySFX(m_ButtonPressSFX);
             InputManager.Instance().ConsumeInput();
             RunAction(slot, eInput.eInputSelect);
             // A touch-down option keeps the focus while the finger stays on it, or it could never repeat.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quor.Host;
 using Quor.SVG;
 
 namespace Quor.Menus;
@@ -70,16 +71,21 @@ public partial class MenuOption : QUORNode
     internal SVGEntity? m_UpImage, m_DownImage;
     internal SVGEntity? m_HitBox;
     internal readonly Dictionary<eInput, MenuAction> m_Input = new();
-    internal static string m_DefaultButtonTouchDownSFX = "SFX_ButtonTouchDown";
+    internal static string m_DefaultButtonTouchDownSFX { get => ContextSlot.m_DefaultButtonTouchDownSFX; set => ContextSlot.m_DefaultButtonTouchDownSFX = value; }
     internal string m_ButtonTouchDownSFX = m_DefaultButtonTouchDownSFX;
-    internal static string m_DefaultButtonPressSFX = "SFX_ButtonPress";
+    internal static string m_DefaultButtonPressSFX { get => ContextSlot.m_DefaultButtonPressSFX; set => ContextSlot.m_DefaultButtonPressSFX = value; }
     internal string m_ButtonPressSFX = m_DefaultButtonPressSFX;
-    internal static bool s_ActionsConsumed;
+    internal static bool s_ActionsConsumed { get => ContextSlot.s_ActionsConsumed; set => ContextSlot.s_ActionsConsumed = value; }
     internal bool m_CanBeFocused = true;
     private bool m_FocusScaleApplied;
 
-    /// <summary>Plays a button sound; the game routes this to its audio manager (null = silent).</summary>
-    internal static Action<string>? s_PlaySFX = static name => AudioManager.Instance().PlaySFX(name, 1f, false);
+    /// <summary>Plays a button sound through the services' player, else the audio manager.</summary>
+    public static void PlaySFX(string name)
+    {
+        var play = AppServices.Current.PlaySFX;
+        if (play != null) play(name);
+        else AudioManager.Instance().PlaySFX(name, 1f, false);
+    }
 
     public static void SetDefaultButtonPressSFX(string name) => m_DefaultButtonPressSFX = name;
     public static string GetDefaultButtonPressSFX() => m_DefaultButtonPressSFX;
@@ -147,7 +153,7 @@ public partial class MenuOption : QUORNode
         foreach (MenuAction a in m_GotFocusActions) a.RunAction(0, 0);
         RefreshScaleAndTint();
         RefreshTouchUpDown();
-        if (m_SendSoundEvent) s_PlaySFX?.Invoke(m_ButtonTouchDownSFX);
+        if (m_SendSoundEvent) PlaySFX(m_ButtonTouchDownSFX);
     }
 
     public void LoseFocus(bool visibleSelector)
@@ -189,5 +195,15 @@ public partial class MenuOption : QUORNode
     {
         m_UpImage?.SetVisible(!m_HasFocus);
         m_DownImage?.SetVisible(m_HasFocus);
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public string m_DefaultButtonTouchDownSFX = "SFX_ButtonTouchDown";
+        public string m_DefaultButtonPressSFX = "SFX_ButtonPress";
+        public bool s_ActionsConsumed;
     }
 }

@@ -18,9 +18,9 @@ public partial class MenuRoot : HostComponent
     public const string EVENT_ID_SHOW_POPUP = "MenuRootShowPopup";
     public const string CAMERA_NAME = "MenuCamera";
 
-    public static MenuRoot? s_Instance { get; internal set; }
-    public static Vector2 m_DefaultCanvasSize { get; internal set; } = new(2726f, 1536f);
-    internal static bool m_ForceDefaultCanvasSize;
+    public static MenuRoot? s_Instance { get => ContextSlot.s_Instance; internal set => ContextSlot.s_Instance = value; }
+    public static Vector2 m_DefaultCanvasSize { get => ContextSlot.m_DefaultCanvasSize; internal set => ContextSlot.m_DefaultCanvasSize = value; }
+    internal static bool m_ForceDefaultCanvasSize { get => ContextSlot.m_ForceDefaultCanvasSize; set => ContextSlot.m_ForceDefaultCanvasSize = value; }
 
     internal HostObject? m_CameraTemplate;
     internal bool m_FirstStageInitialised;
@@ -190,4 +190,14 @@ public partial class MenuRoot : HostComponent
     public bool IsIPhone4Aspect() => m_IsIPhone4Aspect;
     public bool DevelopmentMenusEnabled() => m_DevelopmentMenusEnabled;
     public void SetDevelopmentMenusEnabled(bool enabled) => m_DevelopmentMenusEnabled = enabled;
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public MenuRoot? s_Instance;
+        public Vector2 m_DefaultCanvasSize = new(2726f, 1536f);
+        public bool m_ForceDefaultCanvasSize;
+    }
 }

@@ -1,3 +1,4 @@
+using Quor.Host;
 using Quor.SVG;
 
 namespace Quor.Menus;
@@ -5,7 +6,7 @@ namespace Quor.Menus;
 /// <summary>Number formatting shared by the screens.</summary>
 public class MenuTools
 {
-    internal static MenuTools? s_MenuTools;
+    internal static MenuTools? s_MenuTools { get => ContextSlot.s_MenuTools; set => ContextSlot.s_MenuTools = value; }
     internal SVGText? m_SVGText;
 
     public MenuTools()
@@ -15,4 +16,12 @@ public class MenuTools
     }
 
     public static string GetFormattedNumber(int number, SVGTextNumberFormat format) => SVGText.FormatNumber(number, format);
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public MenuTools? s_MenuTools;
+    }
 }

@@ -1,3 +1,4 @@
+using Quor.Host;
 namespace Quor.Menus;
 
 /// <summary>
@@ -10,7 +11,7 @@ public class Menus : QUORNode
 
     public const int eMaxControllers = 4;
 
-    internal static MenuListResource? m_MenuList;
+    internal static MenuListResource? m_MenuList { get => ContextSlot.m_MenuList; set => ContextSlot.m_MenuList = value; }
 
     internal eMenuState m_State = eMenuState.eState_Idle;
     internal readonly int[] m_ControllerID = { 0, 1, 2, 3 };
@@ -181,4 +182,12 @@ public class Menus : QUORNode
     public int GetControllerForPlayer(int player) => player >= 0 && player < eMaxControllers ? m_ControllerID[player] : 0;
     public void SetLastInputPlayer(int player) => m_LastInputPlayer = player;
     public int GetLastInputPlayer() => m_LastInputPlayer;
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public MenuListResource? m_MenuList;
+    }
 }

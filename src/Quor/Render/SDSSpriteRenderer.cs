@@ -9,7 +9,7 @@ namespace Quor;
 /// </summary>
 public partial class SDSSpriteRenderer : HostComponent
 {
-    private static SDSSpriteRenderer? ms_Instance;
+    private static SDSSpriteRenderer? ms_Instance { get => ContextSlot.ms_Instance; set => ContextSlot.ms_Instance = value; }
 
     /// <summary>The renderer created last (the menu root's batcher), or null.</summary>
     public static SDSSpriteRenderer? Instance() => ms_Instance;
@@ -30,4 +30,12 @@ public partial class SDSSpriteRenderer : HostComponent
     public virtual void ResetDuplicateMaterials() => NotSupported();
 
     private static void NotSupported() => Debug.LogError("Not supported in this implementation");
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public SDSSpriteRenderer? ms_Instance;
+    }
 }

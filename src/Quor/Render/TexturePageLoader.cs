@@ -18,7 +18,7 @@ public class TexturePageLoader : HostComponent
     public const int MAX_DESCRIPTION_CHARS = 4 * 1024 * 1024;
     public const int STUB_TEXTURE_SIZE = 16;
 
-    private static TexturePageLoader? ms_Instance;
+    private static TexturePageLoader? ms_Instance { get => ContextSlot.ms_Instance; set => ContextSlot.ms_Instance = value; }
 
     public TexturePageInspectable[] m_TexturePageFiles = Array.Empty<TexturePageInspectable>();
     internal List<Shader> m_RequiredCustomShaders = new();
@@ -254,4 +254,12 @@ public class TexturePageLoader : HostComponent
 
     private static bool TryInt(XmlElement e, string attribute, out int value) =>
         int.TryParse(e.GetAttribute(attribute).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public TexturePageLoader? ms_Instance;
+    }
 }

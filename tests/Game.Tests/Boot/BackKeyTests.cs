@@ -3,8 +3,7 @@ using Quor.Menus;
 
 namespace BootTests;
 
-[Collection(BootCollection.Name)]
-public sealed class BackKeyTests
+public sealed class BackKeyTests : OwnHostContext
 {
     public static TheoryData<string, string, bool, bool, int, string?, bool> Rules => new()
     {
@@ -56,7 +55,8 @@ public sealed class BackKeyTests
         string list = Path.Combine(h.AssetFolder, "AssetManager", "UI", "BootMenus.xml");
         Directory.CreateDirectory(Path.GetDirectoryName(list)!);
         File.WriteAllText(list, "<menus><menulayer name=\"MenuLayerExit\"/><menu name=\"Options\"><layer name=\"MenuLayerExit\"/></menu></menus>");
-        h.BootIntoScene();
+        bool showsHome = false;
+        h.BootIntoScene(services: StartupScene.CreateServices() with { ExitLayerShowsHomeButton = () => showsHome });
         MenuRoot menu = MenuRoot.s_Instance!;
         Assert.True(menu.StartMenu("Options", false));
         h.Step();
@@ -66,7 +66,7 @@ public sealed class BackKeyTests
         Assert.Equal(-2, menu.GetMenuVars()!.MenuEvent);
 
         menu.GetMenuVars()!.MenuEvent = 0;
-        GameSeams.ExitLayerShowsHomeButton = () => true;
+        showsHome = true;
         h.Step(); // key held, not pressed again
         Assert.Equal(0, menu.GetMenuVars()!.MenuEvent);
         h.Step(() => HostInput.PressKey(HostKey.Escape));

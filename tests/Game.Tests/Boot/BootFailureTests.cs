@@ -3,7 +3,6 @@ using Quor.Host;
 namespace BootTests;
 
 /// <summary>A boot state that fails is logged once and left behind; the boot goes on instead of retrying it every frame.</summary>
-[Collection(BootCollection.Name)]
 public sealed class BootFailureTests : IDisposable
 {
     private readonly BootHarness h = new();
@@ -36,8 +35,7 @@ public sealed class BootFailureTests : IDisposable
     public void A_boot_state_that_throws_fails_once_with_one_log_line_and_the_game_still_starts()
     {
         int calls = 0;
-        GameSeams.SetSFXMasterVolume = _ => { calls++; throw new InvalidOperationException("no sound device"); };
-        h.Build();
+        h.Build(StartupScene.CreateServices() with { SetSFXMasterVolume = _ => { calls++; throw new InvalidOperationException("no sound device"); } });
         h.Steps(40);
 
         Assert.Equal(Game.GameState.eInScene, BootHarness.TheGame.m_GameState);

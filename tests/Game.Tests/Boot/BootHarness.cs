@@ -4,16 +4,9 @@ using Quor.Menus;
 
 namespace BootTests;
 
-/// <summary>Tests that drive the static world, the game singletons and the log run alone, one after another.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class BootCollection
-{
-    public const string Name = "Boot world";
-}
-
 /// <summary>
-/// A fresh headless world with an empty data folder and an asset folder of its own; steps whole frames
-/// (update, late, overlay) the way the frame runner does and records the log.
+/// A host context of its own (fresh world, game singletons and services) with an empty data folder and
+/// an asset folder of its own; steps whole frames (update, late, overlay) the way the frame runner does and records the log.
 /// </summary>
 public sealed class BootHarness : IDisposable
 {
@@ -21,30 +14,16 @@ public sealed class BootHarness : IDisposable
 
     public readonly string Folder;
     public readonly string AssetFolder;
-    private readonly string m_OldAssetRoot;
-    private readonly Func<byte[], Texture2D?>? m_OldDecoder;
+    private readonly HostContextScope m_Context = HostContext.Enter();
     private readonly List<(LogLevel Level, string Text)> m_Log = new();
 
     public BootHarness()
     {
-        HostWorld.Reset();
-        HostInput.Reset();
-        GameSeams.Reset();
-        Game.ms_Instance = null;
-        Game.s_FirstScene = SceneID.eFrontend;
-        MenuRoot.s_Instance = null;
-        MenuRoot.m_ForceDefaultCanvasSize = false;
-        Engine.m_Instance = null;
-        HostScreen.SetSize(1280, 720);
-
         Folder = Path.Combine(Path.GetTempPath(), "boot-tests-" + Guid.NewGuid().ToString("N"));
         AssetFolder = Path.Combine(Folder, "assets");
         Directory.CreateDirectory(Path.Combine(AssetFolder, "GUI"));
         DataFolder.Path = Path.Combine(Folder, "data");
-        m_OldAssetRoot = AssetStore.Root;
-        m_OldDecoder = AssetStore.TextureDecoder;
         AssetStore.Root = AssetFolder;
-        PngCodec.Install();
 
         HostLog.ConsoleEnabled = false;
         HostLog.LineWritten += OnLine;
@@ -54,10 +33,13 @@ public sealed class BootHarness : IDisposable
 
     /// <summary>
     /// The real start-up scene, minus its texture-page list: the harness's asset folder holds no
-    /// pages, and a missing page is rightly an error.
+    /// pages, and a missing page is rightly an error. Given <paramref name="services"/> are filled first
+    /// (the scene's own fill is then refused), so a test can watch single calls:
+    /// <c>StartupScene.CreateServices() with { AudioUpdate = ... }</c>.
     /// </summary>
-    public void Build()
+    public void Build(AppServices? services = null)
     {
+        if (services != null) Assert.True(AppServices.Fill(services));
         StartupScene.Build();
         var pages = HostWorld.Current.FindComponent<TexturePageLoader>();
         if (pages != null) pages.m_TexturePageFiles = Array.Empty<TexturePageInspectable>();
@@ -79,9 +61,9 @@ public sealed class BootHarness : IDisposable
     }
 
     /// <summary>Boots until the first scene is in (fails the test if it never gets there).</summary>
-    public void BootIntoScene(int maxFrames = 30)
+    public void BootIntoScene(int maxFrames = 30, AppServices? services = null)
     {
-        Build();
+        Build(services);
         for (int i = 0; i < maxFrames && TheGame.m_GameState != Game.GameState.eInScene; i++) Step();
         Assert.Equal(Game.GameState.eInScene, TheGame.m_GameState);
     }
@@ -105,12 +87,7 @@ public sealed class BootHarness : IDisposable
 
     public void Dispose()
     {
-        HostLog.LineWritten -= OnLine;
-        HostLog.ConsoleEnabled = true;
-        AssetStore.Root = m_OldAssetRoot;
-        AssetStore.TextureDecoder = m_OldDecoder;
-        HostInput.Reset();
-        GameSeams.Reset();
+        m_Context.Dispose();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

@@ -4,7 +4,6 @@ using Quor.Menus;
 
 namespace BootTests;
 
-[Collection(BootCollection.Name)]
 public sealed class BootSequenceTests : IDisposable
 {
     private readonly BootHarness h = new();
@@ -74,15 +73,31 @@ public sealed class BootSequenceTests : IDisposable
     public void Boot_state_hooks_run_once_at_their_frames()
     {
         var calls = new List<string>();
-        GameSeams.SetSFXMasterVolume = v => calls.Add("volume " + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        GameSeams.SetDefaultButtonPressSFX = n => calls.Add("sfx " + n);
         int audioUpdates = 0;
-        GameSeams.AudioUpdate = () => audioUpdates++;
-        h.Build();
+        h.Build(StartupScene.CreateServices() with
+        {
+            SetSFXMasterVolume = v => calls.Add("volume " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            SetDefaultButtonPressSFX = n => calls.Add("sfx " + n),
+            AudioUpdate = () => audioUpdates++,
+        });
         h.Steps(12);
 
         Assert.Equal(new[] { "sfx ZK_BUTTON_PRESS_SFX", "volume 0.8", "volume 0.8", "volume 0.8" }, calls);
         Assert.Equal(12, audioUpdates);
+    }
+
+    [Fact]
+    public void The_start_up_scene_fills_the_services_and_a_later_fill_is_refused_and_logged()
+    {
+        h.Build();
+        AppServices filled = AppServices.Current;
+        Assert.NotNull(filled.AudioUpdate);
+        Assert.NotNull(filled.TriggerStickerEarned);
+
+        Assert.False(AppServices.Fill(StartupScene.CreateServices() with { AudioUpdate = null }));
+
+        Assert.Same(filled, AppServices.Current);
+        Assert.Single(h.Lines, l => l.Contains("AppServices: already filled; this second fill is refused", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace BootTests;
 
-public sealed class GameConfigTests
+public sealed class GameConfigTests : OwnHostContext
 {
     [Theory]
     [InlineData(0, "English")]

@@ -3,7 +3,6 @@ using Quor.Host;
 
 namespace BootTests;
 
-[Collection(BootCollection.Name)]
 public sealed class LoadingSplashTests : IDisposable
 {
     private readonly BootHarness h = new();
@@ -91,15 +90,15 @@ public sealed class LoadingSplashTests : IDisposable
     [Fact]
     public void Splash_hides_once_a_scene_is_in_and_loading_is_not_wanted()
     {
-        h.BootIntoScene();
+        var paused = new List<bool>();
+        h.BootIntoScene(services: StartupScene.CreateServices() with { SetNarrationQueuePaused = paused.Add });
         Assert.NotEqual(0, Overlay.Commands.Length);
         BootHarness.TheGame.HideLoading();
         h.Step();
         Assert.Equal(0, Overlay.Commands.Length);
         Assert.False(BootHarness.TheGame.ShouldLoadScreenBeVisible());
 
-        var paused = new List<bool>();
-        GameSeams.SetNarrationQueuePaused = paused.Add;
+        paused.Clear();
         BootHarness.TheGame.ShowLoading();
         h.Step();
         Assert.NotEqual(0, Overlay.Commands.Length);

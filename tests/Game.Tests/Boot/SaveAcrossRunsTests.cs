@@ -3,8 +3,7 @@ using Quor.Host;
 namespace BootTests;
 
 /// <summary>What one run of the game saves, the next run's boot reads back in its menu-loading state.</summary>
-[Collection(BootCollection.Name)]
-public sealed class SaveAcrossRunsTests
+public sealed class SaveAcrossRunsTests : OwnHostContext
 {
     [Fact]
     public void A_save_written_in_one_run_is_loaded_by_the_next_boot()

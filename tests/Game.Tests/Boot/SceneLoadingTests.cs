@@ -2,7 +2,6 @@ using Quor.Host;
 
 namespace BootTests;
 
-[Collection(BootCollection.Name)]
 public sealed class SceneLoadingTests : IDisposable
 {
     private const string AlreadyLoading = "GameRoot:LoadSubScene - Cannot load SubScene as another scene is already loading!";

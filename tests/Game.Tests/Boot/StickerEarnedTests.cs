@@ -2,7 +2,6 @@ using Quor.Menus;
 
 namespace BootTests;
 
-[Collection(BootCollection.Name)]
 public sealed class StickerEarnedTests : IDisposable
 {
     private const string PopupClass = "TestStickerPopupBox";
@@ -23,8 +22,7 @@ public sealed class StickerEarnedTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(list)!);
         string popup = withPopup ? $"<menulayer class=\"{PopupClass}\" name=\"MenuLayerPopupSticker\"/>" : "";
         File.WriteAllText(list, $"<menus>{popup}<menulayer name=\"Page\"/><menu name=\"Game\"><layer name=\"Page\"/></menu></menus>");
-        h.BootIntoScene();
-        GameSeams.SetStickerPopupShowContinueQuit = (layer, show) => m_Told.Add((layer, show));
+        h.BootIntoScene(services: StartupScene.CreateServices() with { SetStickerPopupShowContinueQuit = (layer, show) => m_Told.Add((layer, show)) });
         SaveGameTibble save = SaveGameTibble.Instance()!;
         Assert.True(save.CreateProfile(0, "Ann", null));
         Assert.True(save.SelectProfile(0));

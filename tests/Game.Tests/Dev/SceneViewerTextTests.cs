@@ -4,7 +4,6 @@ using Quor.SVG;
 
 namespace SceneViewerTests;
 
-[Collection(BootCollection.Name)]
 public sealed class SceneViewerTextTests : IDisposable
 {
     private readonly BootHarness h = new();

@@ -4,8 +4,7 @@ using Quor.Menus;
 
 namespace MenuFlagTests;
 
-[Collection(BootCollection.Name)]
-public sealed class DeveloperMenuFlagTests
+public sealed class DeveloperMenuFlagTests : OwnHostContext
 {
     private static void WriteDemo(BootHarness h)
     {

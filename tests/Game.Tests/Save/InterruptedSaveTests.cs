@@ -7,7 +7,6 @@ namespace SaveTests;
 /// Many saves with the power cut at random bytes of each write and right before or after each
 /// rename; after every save a fresh save object loads the folder as the next run of the game would.
 /// </summary>
-[Collection(SaveCollection.Name)]
 public class InterruptedSaveTests : IDisposable
 {
     private const int SAVES = 1000;

@@ -6,7 +6,6 @@ namespace SaveTests;
 /// Escaped lone surrogates, which the JSON reader refuses to hand out as strings: in the file they fail
 /// the load cleanly, inside a verified payload they read as U+FFFD.
 /// </summary>
-[Collection(SaveCollection.Name)]
 public class LoneSurrogateTests : IDisposable
 {
     private readonly SaveSandbox m_Box = new();

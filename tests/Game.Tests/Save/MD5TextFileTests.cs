@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 
 namespace SaveTests;
 
-[Collection(SaveCollection.Name)]
 public class MD5TextFileTests : IDisposable
 {
     private readonly SaveSandbox m_Box = new();

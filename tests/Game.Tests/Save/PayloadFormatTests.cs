@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 namespace SaveTests;
 
 /// <summary>The payload's members, their order and how they read back.</summary>
-[Collection(SaveCollection.Name)]
 public class PayloadFormatTests : IDisposable
 {
     private readonly SaveSandbox m_Box = new();

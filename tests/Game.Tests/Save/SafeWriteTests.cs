@@ -1,7 +1,6 @@
 namespace SaveTests;
 
 /// <summary>Writing through a temporary file with a kept backup, and loading main, backup, then defaults.</summary>
-[Collection(SaveCollection.Name)]
 public class SafeWriteTests : IDisposable
 {
     private readonly SaveSandbox m_Box = new();

@@ -1,10 +1,10 @@
+using Quor;
 using Quor.Host;
 using Language = SaveGameTibble.Language;
 
 namespace SaveTests;
 
 /// <summary>Languages, profile slots and the rosette picture of the save object.</summary>
-[Collection(SaveCollection.Name)]
 public class SaveGameTibbleTests : IDisposable
 {
     private readonly SaveSandbox m_Box = new();
@@ -30,8 +30,7 @@ public class SaveGameTibbleTests : IDisposable
         Assert.Equal(lang, SaveGameTibble.StringToLanguage(code));
 
         var heard = new List<string>();
-        SaveGameHooks.SetDictionaryLanguage = c => heard.Add("dict " + c);
-        SaveGameHooks.SetLocalisedFormat = f => heard.Add("audio " + f);
+        AppServices.Fill(new AppServices { SetDictionaryLanguage = c => heard.Add("dict " + c), SetLocalisedFormat = f => heard.Add("audio " + f) });
         var save = m_Box.NewSave();
         save.LOCALE = lang;
         Assert.Equal(lang, save.LOCALE);
@@ -83,7 +82,7 @@ public class SaveGameTibbleTests : IDisposable
         save.CreateProfile(2, "Cy", null);
         save.m_Profiles[2].m_MusicMute = true;
         var muted = new List<bool>();
-        SaveGameHooks.MuteMusic = muted.Add;
+        AppServices.Fill(new AppServices { MuteMusic = muted.Add });
 
         Assert.False(save.SelectProfile(0));
         Assert.False(save.SelectProfile(3));
@@ -147,7 +146,7 @@ public class SaveGameTibbleTests : IDisposable
     {
         File.WriteAllBytes(Path.Combine(m_Box.Folder, "RosetteAnn.png"), new byte[] { 1, 2, 3 });
         byte[]? decoded = null;
-        SaveGameHooks.DecodePicture = bytes => { decoded = bytes; return new Texture2D(2, 2); };
+        AppServices.Fill(new AppServices { DecodePicture = bytes => { decoded = bytes; return new Texture2D(2, 2); } });
         var save = m_Box.NewSave();
         save.CreateProfile(0, "Ann", null);
         save.CreateProfile(1, "Bo", null);
@@ -164,7 +163,7 @@ public class SaveGameTibbleTests : IDisposable
     public void DamagedRosette_IsLoggedAndLeftOut()
     {
         File.WriteAllBytes(Path.Combine(m_Box.Folder, "RosetteAnn.png"), new byte[] { 9 });
-        SaveGameHooks.DecodePicture = _ => throw new InvalidDataException("not a picture");
+        AppServices.Fill(new AppServices { DecodePicture = _ => throw new InvalidDataException("not a picture") });
         var save = m_Box.NewSave();
         Assert.True(save.CreateProfile(0, "Ann", null));
         Assert.Null(save.GetRosette());

@@ -2,20 +2,17 @@ using Quor.Host;
 
 namespace SaveTests;
 
-/// <summary>Tests that touch the save singleton, the hooks or the log run alone, one after another.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SaveCollection
-{
-    public const string Name = "Save globals";
-}
-
-/// <summary>A fresh folder for one test, removed afterwards; also sets the game's profile constants and clears the hooks.</summary>
+/// <summary>
+/// A host context of its own (no services filled, no save singleton) and a fresh folder for one test,
+/// both removed afterwards; also sets the game's profile constants.
+/// </summary>
 public sealed class SaveSandbox : IDisposable
 {
     public string Folder { get; }
     public string SavePath => Folder + "/PlayerProfile1.0.3.dat";
     public string BackupPath => SavePath + ".bak";
 
+    private readonly HostContextScope m_Context = HostContext.Enter();
     private readonly List<(LogLevel level, string text)> m_Lines = new();
 
     public SaveSandbox()
@@ -23,7 +20,6 @@ public sealed class SaveSandbox : IDisposable
         TibbleProfile.DEFAULT_IMAGES = 5;
         TibbleProfile.NUM_IMAGES = 45;
         TibbleProfile.NUM_POSTCARDS = 8;
-        ClearHooks();
         Folder = Path.Combine(Path.GetTempPath(), "save-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         HostLog.LineWritten += OnLine;
@@ -48,17 +44,6 @@ public sealed class SaveSandbox : IDisposable
     // Information lines end in a line feed; compare without it.
     private void OnLine(LogLevel level, string text) { lock (m_Lines) m_Lines.Add((level, text.TrimEnd('\n'))); }
 
-    public static void ClearHooks()
-    {
-        SaveGameHooks.TriggerStickerEarned = null;
-        SaveGameHooks.GetCoopMode = null;
-        SaveGameHooks.MuteSFX = null;
-        SaveGameHooks.MuteMusic = null;
-        SaveGameHooks.SetLocalisedFormat = null;
-        SaveGameHooks.SetDictionaryLanguage = null;
-        SaveGameHooks.DecodePicture = null;
-    }
-
     /// <summary>The payload text of the save file, read without going through the save code.</summary>
     public static string PayloadOf(string fileText) =>
         System.Text.Json.Nodes.JsonNode.Parse(fileText)!["payload"]!.GetValue<string>();
@@ -76,8 +61,7 @@ public sealed class SaveSandbox : IDisposable
 
     public void Dispose()
     {
-        HostLog.LineWritten -= OnLine;
-        ClearHooks();
+        m_Context.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

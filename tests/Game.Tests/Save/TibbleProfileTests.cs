@@ -1,17 +1,25 @@
 using System.Numerics;
+using Quor;
 
 namespace SaveTests;
 
 /// <summary>Sticker unlocking, the award triggers, high scores and postcard entries of one profile.</summary>
-[Collection(SaveCollection.Name)]
 public class TibbleProfileTests : IDisposable
 {
     private readonly SaveSandbox m_Box = new();
     private readonly List<bool> m_Triggers = new();
+    private readonly List<string> m_Mutes = new();
+    private int m_CoopMode = TibbleProfile.COOP_SINGLE_HUT;
 
     public TibbleProfileTests()
     {
-        SaveGameHooks.TriggerStickerEarned = showContinueQuit => { m_Triggers.Add(showContinueQuit); return true; };
+        AppServices.Fill(new AppServices
+        {
+            TriggerStickerEarned = showContinueQuit => { m_Triggers.Add(showContinueQuit); return true; },
+            GetCoopMode = () => m_CoopMode,
+            MuteMusic = m => m_Mutes.Add("music " + m),
+            MuteSFX = m => m_Mutes.Add("sfx " + m),
+        });
     }
 
     public void Dispose() => m_Box.Dispose();
@@ -60,7 +68,7 @@ public class TibbleProfileTests : IDisposable
     [InlineData(3, false)]
     public void EveryTwentiethCoopEgg_EarnsASticker_WithContinueQuitOnlyWhenUntimed(int mode, bool showContinueQuit)
     {
-        SaveGameHooks.GetCoopMode = () => mode;
+        m_CoopMode = mode;
         var p = new TibbleProfile();
         for (int i = 0; i < 19; i++) p.OnCoopEggCorrect();
         Assert.Empty(m_Triggers);
@@ -130,9 +138,7 @@ public class TibbleProfileTests : IDisposable
     [Fact]
     public void MuteSetters_ApplyAtOnce_AndApplySettingsSendsMusicThenEffects()
     {
-        var calls = new List<string>();
-        SaveGameHooks.MuteMusic = m => calls.Add("music " + m);
-        SaveGameHooks.MuteSFX = m => calls.Add("sfx " + m);
+        var calls = m_Mutes;
         var p = new TibbleProfile();
         Assert.Empty(calls);
         p.SFXMute = true;

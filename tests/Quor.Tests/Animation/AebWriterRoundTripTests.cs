@@ -5,7 +5,7 @@ using Quor.SVG;
 namespace Quor.Tests.Animation;
 
 /// <summary>The content builder's writer and the animation reader agree on the layout.</summary>
-public class AebWriterRoundTripTests
+public class AebWriterRoundTripTests : OwnHostContext
 {
     [Fact]
     public void Written_animation_data_reads_back_into_the_same_sequences()

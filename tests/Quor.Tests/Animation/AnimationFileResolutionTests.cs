@@ -3,11 +3,9 @@ using Quor.SVG;
 
 namespace Quor.Tests.Animation;
 
-[Collection("HostState")]
-public sealed class AnimationFileResolutionTests : IDisposable
+public sealed class AnimationFileResolutionTests : OwnHostContext
 {
     private readonly string m_Root = Path.Combine(Path.GetTempPath(), "anim-res-" + Guid.NewGuid().ToString("N"));
-    private readonly string m_OldRoot = AssetStore.Root;
 
     private const string Uit = """<uit><animations><anim name="FromUit" length="30"><e name="A"><k t="0"/></e></anim></animations></uit>""";
     private const string Xml = """<animation version="1"><sequence name="FromXml"><track id="A"><frame time="0"/></track></sequence></animation>""";
@@ -29,10 +27,10 @@ public sealed class AnimationFileResolutionTests : IDisposable
         File.WriteAllBytes(Path.Combine(m_Root, rel), b.Build());
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        AssetStore.Root = m_OldRoot;
         try { Directory.Delete(m_Root, true); } catch (IOException) { }
+        base.Dispose();
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using Quor.SVG;
 
 namespace Quor.Tests.Animation;
 
-public class AnimationPlayerTests
+public class AnimationPlayerTests : OwnHostContext
 {
     private static SVGAnimationPlayer PlayerFor(float length, bool looping)
     {
@@ -151,7 +151,7 @@ public class AnimationPlayerTests
     }
 }
 
-public class AnimationBindingTests
+public class AnimationBindingTests : OwnHostContext
 {
     /// <summary>Scene: Body (group) → Arm (group), Arm (image-like entity), Leg (group); Body again later.</summary>
     private static (SVGHierarchy h, SVGGroup body, SVGGroup arm, SVGGroup leg, SVGGroup body2) Scene()

@@ -2,7 +2,7 @@ using Quor.SVG;
 
 namespace Quor.Tests.Animation;
 
-public class AnimationResourceAebTests
+public class AnimationResourceAebTests : OwnHostContext
 {
     private static SVGAnimationResource Read(byte[] bytes)
     {

@@ -4,7 +4,7 @@ using Quor.SVG;
 
 namespace Quor.Tests.Animation;
 
-public class AnimationResourceUitTests
+public class AnimationResourceUitTests : OwnHostContext
 {
     private static XmlElement Root(string xml)
     {

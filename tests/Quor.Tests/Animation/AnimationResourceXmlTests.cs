@@ -3,7 +3,7 @@ using Quor.SVG;
 
 namespace Quor.Tests.Animation;
 
-public class AnimationResourceXmlTests
+public class AnimationResourceXmlTests : OwnHostContext
 {
     private static XmlElement Root(string xml)
     {

@@ -2,7 +2,7 @@ using Quor.SVG;
 
 namespace Quor.Tests.Animation;
 
-public class SVGNodeAnimationTests
+public class SVGNodeAnimationTests : OwnHostContext
 {
     [Fact]
     public void Test_mode_cycles_through_every_sequence_as_each_completes()

@@ -4,11 +4,9 @@ using Quor.SVG;
 namespace Quor.Tests.Animation;
 
 /// <summary>Scenes loaded from files, animated through the scene node.</summary>
-[Collection("HostState")]
-public sealed class SceneNodeAnimationTests : IDisposable
+public sealed class SceneNodeAnimationTests : OwnHostContext
 {
     private readonly string m_Root = Path.Combine(Path.GetTempPath(), "anim-scene-" + Guid.NewGuid().ToString("N"));
-    private readonly string m_OldRoot = AssetStore.Root;
 
     private const string Scene = """
         <uit width="1000" height="1000">
@@ -31,10 +29,10 @@ public sealed class SceneNodeAnimationTests : IDisposable
         AssetStore.Root = m_Root;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        AssetStore.Root = m_OldRoot;
         try { Directory.Delete(m_Root, true); } catch (IOException) { }
+        base.Dispose();
     }
 
     private static SVGNode NodeWithSceneAnimation(string file)

@@ -2,7 +2,6 @@ using Quor.Host;
 
 namespace Quor.Tests.Audio;
 
-[Collection("HostState")]
 public sealed class AudioManagerMusicTests : IDisposable
 {
     private readonly AudioTestKit m_Kit = new();

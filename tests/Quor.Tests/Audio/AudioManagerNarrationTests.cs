@@ -1,6 +1,5 @@
 namespace Quor.Tests.Audio;
 
-[Collection("HostState")]
 public sealed class AudioManagerNarrationTests : IDisposable
 {
     private const float Dt = 1f / 64f;

@@ -2,7 +2,6 @@ using Quor.Host;
 
 namespace Quor.Tests.Audio;
 
-[Collection("HostState")]
 public sealed class AudioManagerSfxTests : IDisposable
 {
     private readonly AudioTestKit m_Kit = new();

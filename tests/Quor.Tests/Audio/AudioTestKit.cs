@@ -2,21 +2,17 @@ using Quor.Host;
 
 namespace Quor.Tests.Audio;
 
-/// <summary>A fresh world, a temporary "Audio/" folder of silent WAV clips of chosen lengths, and a log recorder.</summary>
+/// <summary>A host context of its own (fresh world, audio channels and manager), a temporary "Audio/" folder of silent WAV clips of chosen lengths, and a log recorder.</summary>
 public sealed class AudioTestKit : IDisposable
 {
+    private readonly HostContextScope m_Context = HostContext.Enter();
     public readonly string Root = Path.Combine(Path.GetTempPath(), "audio-kit-" + Guid.NewGuid().ToString("N"));
     public readonly List<string> Log = new();
-    private readonly string m_OldRoot = AssetStore.Root;
-    private readonly Func<string, byte[], AudioClipData?>? m_OldDecoder = AssetStore.AudioDecoder;
 
     public AudioTestKit()
     {
-        HostWorld.Reset();
-        HostAudio.Reset();
         Directory.CreateDirectory(Path.Combine(Root, "Audio"));
         AssetStore.Root = Root;
-        AudioFileInfo.Install();
         HostLog.LineWritten += OnLine;
     }
 
@@ -53,11 +49,7 @@ public sealed class AudioTestKit : IDisposable
 
     public void Dispose()
     {
-        HostLog.LineWritten -= OnLine;
-        AssetStore.Root = m_OldRoot;
-        AssetStore.AudioDecoder = m_OldDecoder;
-        HostAudio.Reset();
-        HostWorld.Reset();
+        m_Context.Dispose();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }

@@ -16,8 +16,7 @@ namespace Quor.Tests.Content;
 /// has loaded before it, names only classes, scenes, sequences, entities, phrases and sounds that exist.
 /// Lists are found on disk, so lists added later are checked without touching this file.
 /// </summary>
-[Collection(HostStateCollection.Name)]
-public sealed class PackagedMenuListTests
+public sealed class PackagedMenuListTests : OwnHostContext
 {
     static readonly string Root = FindRoot();
     static readonly string Assets = Path.Combine(Root, "assets");

@@ -13,8 +13,7 @@ namespace Quor.Tests.Content;
 /// The committed phrases, word list and sound clips cover every name the code looks up, in every
 /// language, and the builder refuses sources that would leave a gap.
 /// </summary>
-[Collection("HostState")]
-public sealed class PhraseAndSoundContentTests
+public sealed class PhraseAndSoundContentTests : OwnHostContext
 {
     static readonly string Root = FindRoot();
     static readonly string Assets = Path.Combine(Root, "assets");

@@ -15,14 +15,14 @@ namespace Quor.Tests.Content;
 /// source loads into, and its animations must move that tree the same way. Hit and clip boxes exist only
 /// in the compiled form and are left out of the comparison.
 /// </summary>
-[Collection(HostStateCollection.Name)]
-public sealed class SceneBuildTests : IDisposable
+public sealed class SceneBuildTests : OwnHostContext
 {
     private readonly List<IDisposable> m_Kits = new();
 
-    public void Dispose()
+    public override void Dispose()
     {
         foreach (var k in m_Kits) k.Dispose();
+        base.Dispose();
     }
 
     private static string RepoRoot([CallerFilePath] string file = "") =>

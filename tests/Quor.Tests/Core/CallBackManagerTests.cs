@@ -2,8 +2,7 @@ using Quor.Host;
 
 namespace Quor.Tests.Core;
 
-[Collection(EngineStateCollection.Name)]
-public sealed class CallBackManagerTests
+public sealed class CallBackManagerTests : OwnHostContext
 {
     private sealed class Listener : HostComponent
     {

@@ -2,13 +2,6 @@ using Quor.Host;
 
 namespace Quor.Tests.Core;
 
-/// <summary>Tests of the engine services that touch the host's static world, input or log run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class EngineStateCollection
-{
-    public const string Name = "Engine services state";
-}
-
 /// <summary>Records the host log for one test.</summary>
 public sealed class LogRecorder : IDisposable
 {

@@ -2,8 +2,7 @@ using Quor.Host;
 
 namespace Quor.Tests.Core;
 
-[Collection(EngineStateCollection.Name)]
-public sealed class SingletonTests
+public sealed class SingletonTests : OwnHostContext
 {
     public sealed class Hidden
     {

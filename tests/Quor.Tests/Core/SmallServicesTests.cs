@@ -2,8 +2,7 @@ using Quor.Host;
 
 namespace Quor.Tests.Core;
 
-[Collection(EngineStateCollection.Name)]
-public sealed class SmallServicesTests
+public sealed class SmallServicesTests : OwnHostContext
 {
     [Theory]
     [InlineData(1900L, 1)]    // 00:00:01.9 rounds down

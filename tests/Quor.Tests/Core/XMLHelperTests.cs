@@ -2,7 +2,7 @@ using Quor.Menus;
 
 namespace Quor.Tests.Core;
 
-public sealed class XMLHelperTests
+public sealed class XMLHelperTests : OwnHostContext
 {
     private const string Doc = "<root>text<!-- c --><a>\n\t  keep  spaces \r\n</a>\n<b/><a x='2'/><A/><c><![CDATA[\tcd\t]]></c></root>";
 

@@ -3,7 +3,7 @@ using Quor.Host;
 
 namespace Quor.Tests.Data;
 
-public class CSVDatabaseTests
+public class CSVDatabaseTests : OwnHostContext
 {
     /// <summary>Records the rows its subclass hook sees, as a game table would read them.</summary>
     private sealed class RecordingTable : CSVDatabase

@@ -4,7 +4,7 @@ using System.Globalization;
 
 namespace Quor.Tests.Data;
 
-public class CompressedStringTests
+public class CompressedStringTests : OwnHostContext
 {
     public static TheoryData<string> Texts() => new()
     {

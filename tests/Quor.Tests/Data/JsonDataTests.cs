@@ -4,7 +4,7 @@ using Quor;
 
 namespace Quor.Tests.Data;
 
-public class JsonDataTests
+public class JsonDataTests : OwnHostContext
 {
     [Fact]
     public void VectorsAndColours_RoundTripThroughTheirJsonForms()

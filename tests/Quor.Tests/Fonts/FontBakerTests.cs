@@ -8,7 +8,7 @@ using static Quor.Tests.Fonts.FontFixtures;
 
 namespace Quor.Tests.Fonts;
 
-public class FontBakerTests
+public class FontBakerTests : OwnHostContext
 {
     private static readonly string Typeface = Path.Combine(RepoAssets(), "Fonts", "Tibblepig.ttf");
 

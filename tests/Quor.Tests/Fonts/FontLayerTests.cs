@@ -4,7 +4,7 @@ using static Quor.Tests.Fonts.FontFixtures;
 
 namespace Quor.Tests.Fonts;
 
-public class FontLayerTests
+public class FontLayerTests : OwnHostContext
 {
     [Theory]
     [InlineData(65, 0, 65 * 65536 + 1)]

@@ -3,7 +3,7 @@ using static Quor.Tests.Fonts.FontFixtures;
 
 namespace Quor.Tests.Fonts;
 
-public class FontResourceTests
+public class FontResourceTests : OwnHostContext
 {
     private const string Layer = "<Header><Bitmap Count=\"1\"/><Stats Entries=\"4\"/></Header>"
         + "<Font Index=\"0\" BitmapIndex=\"0\" BitmapWidth=\"16\" BitmapHeight=\"16\">"

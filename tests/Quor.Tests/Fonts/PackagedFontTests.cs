@@ -6,23 +6,9 @@ using System.Globalization;
 namespace Quor.Tests.Fonts;
 
 /// <summary>The fonts shipped in assets/ load through the registry as texts will ask for them.</summary>
-[Collection("HostState")]
-public sealed class PackagedFontTests : IDisposable
+public sealed class PackagedFontTests : OwnHostContext
 {
-    private readonly string m_OldRoot = AssetStore.Root;
-    private readonly Func<byte[], Texture2D?>? m_OldDecoder = AssetStore.TextureDecoder;
-
-    public PackagedFontTests()
-    {
-        AssetStore.Root = FontFixtures.RepoAssets();
-        PngCodec.Install();
-    }
-
-    public void Dispose()
-    {
-        AssetStore.Root = m_OldRoot;
-        AssetStore.TextureDecoder = m_OldDecoder;
-    }
+    public PackagedFontTests() => AssetStore.Root = FontFixtures.RepoAssets();
 
     [Fact]
     public void DebugFontIsCompleteAndStandsInForUnknownFonts()

@@ -3,11 +3,8 @@ using Quor.Tests.Core;
 
 namespace Quor.Tests.Input;
 
-[Collection(EngineStateCollection.Name)]
-public sealed class KeyboardTests : IDisposable
+public sealed class KeyboardTests : OwnHostContext
 {
-    public KeyboardTests() { HostInput.Reset(); TextKeyboard.Reset(); }
-    public void Dispose() { HostInput.Reset(); TextKeyboard.Reset(); }
 
     [Fact]
     public void Without_an_open_keyboard_nothing_is_active_or_done()

@@ -4,22 +4,9 @@ using Quor.Tests.Core;
 
 namespace Quor.Tests.Input;
 
-[Collection(EngineStateCollection.Name)]
-public sealed class TouchPollTests : IDisposable
+public sealed class TouchPollTests : OwnHostContext
 {
     private readonly TouchData?[] m_Slots = new TouchData?[4];
-
-    public TouchPollTests()
-    {
-        HostInput.Reset();
-        InputUtils.InputBlockingHook = null;
-    }
-
-    public void Dispose()
-    {
-        HostInput.Reset();
-        InputUtils.InputBlockingHook = null;
-    }
 
     /// <summary>One frame of platform touches: (finger, phase, x, y).</summary>
     private int Poll(params (int finger, TouchPhase phase, float x, float y)[] touches)
@@ -106,7 +93,7 @@ public sealed class TouchPollTests : IDisposable
         Poll((5, TouchPhase.Began, 1, 1), (6, TouchPhase.Began, 2, 2));
         var before = Slot(0);
         bool blocked = true;
-        InputUtils.InputBlockingHook = () => blocked;
+        AppServices.Fill(new AppServices { InputBlocking = () => blocked });
 
         Assert.Equal(0, Poll((5, TouchPhase.Moved, 3, 3)));
         Assert.NotSame(before, Slot(0));

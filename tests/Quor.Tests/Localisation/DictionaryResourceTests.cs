@@ -3,7 +3,7 @@ using Quor.SVG;
 
 namespace Quor.Tests.Localisation;
 
-public class DictionaryResourceTests
+public class DictionaryResourceTests : OwnHostContext
 {
     private static DictionaryResource Parse(string xml)
     {

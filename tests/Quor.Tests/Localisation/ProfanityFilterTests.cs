@@ -4,8 +4,7 @@ using Quor.SVG;
 
 namespace Quor.Tests.Localisation;
 
-[Collection("HostState")]
-public class ProfanityFilterTests
+public class ProfanityFilterTests : OwnHostContext
 {
     private static ProfanityFilter Filter(string xml)
     {

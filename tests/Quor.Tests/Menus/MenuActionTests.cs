@@ -3,7 +3,6 @@ using Quor.Tests.Render;
 
 namespace Quor.Tests.Menus;
 
-[Collection(HostStateCollection.Name)]
 public sealed class MenuActionTests : IDisposable
 {
     private readonly MenuTestKit k = new();

@@ -6,7 +6,6 @@ using Quor.Tests.Render;
 
 namespace Quor.Tests.Menus;
 
-[Collection(HostStateCollection.Name)]
 public sealed class MenuLayerTests : IDisposable
 {
     private readonly MenuTestKit k = new();
@@ -172,22 +171,17 @@ public sealed class MenuLayerTests : IDisposable
             """);
         k.Step();
         MenuLayer a = k.Root!.GetMenuLayer("A")!;
-        bool blocked = true;
-        MenuLayerBasic.s_IsInputBlocked = () => blocked;
-        try
-        {
-            float time = a.GetAnimationPlayer().GetSequenceTime();
-            k.Step(() => MenuTestKit.Touch(1, TouchPhase.Began, MenuFixtures.B1X, MenuFixtures.MidY));
-            k.Steps(5);
-            Assert.Equal(time, a.GetAnimationPlayer().GetSequenceTime());
-            Assert.Null(a.m_CurrOption);
+        k.InputBlocked = true;
+        float time = a.GetAnimationPlayer().GetSequenceTime();
+        k.Step(() => MenuTestKit.Touch(1, TouchPhase.Began, MenuFixtures.B1X, MenuFixtures.MidY));
+        k.Steps(5);
+        Assert.Equal(time, a.GetAnimationPlayer().GetSequenceTime());
+        Assert.Null(a.m_CurrOption);
 
-            blocked = false;
-            k.Step(() => MenuTestKit.Touch(2, TouchPhase.Began, MenuFixtures.B1X, MenuFixtures.MidY));
-            Assert.True(a.GetAnimationPlayer().GetSequenceTime() > time);
-            Assert.Same(a.FindOption("B1"), a.m_CurrOption);
-        }
-        finally { MenuLayerBasic.s_IsInputBlocked = null; }
+        k.InputBlocked = false;
+        k.Step(() => MenuTestKit.Touch(2, TouchPhase.Began, MenuFixtures.B1X, MenuFixtures.MidY));
+        Assert.True(a.GetAnimationPlayer().GetSequenceTime() > time);
+        Assert.Same(a.FindOption("B1"), a.m_CurrOption);
     }
 
     [Fact]

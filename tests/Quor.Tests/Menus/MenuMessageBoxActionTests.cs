@@ -7,7 +7,6 @@ using static Quor.Tests.Menus.MenuFixtures;
 namespace Quor.Tests.Menus;
 
 /// <summary>Message boxes opened and closed by the actions of menu files, as a player taps through them.</summary>
-[Collection(HostStateCollection.Name)]
 public sealed class MenuMessageBoxActionTests : IDisposable
 {
     private readonly MenuTestKit k = new();

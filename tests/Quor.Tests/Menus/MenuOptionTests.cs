@@ -7,7 +7,6 @@ using static Quor.Tests.Menus.MenuFixtures;
 
 namespace Quor.Tests.Menus;
 
-[Collection(HostStateCollection.Name)]
 public sealed class MenuOptionTests : IDisposable
 {
     private readonly MenuTestKit k = new();
@@ -168,7 +167,6 @@ public sealed class MenuOptionTests : IDisposable
     }
 }
 
-[Collection(HostStateCollection.Name)]
 public sealed class MenuOptionLabelTests : IDisposable
 {
     private readonly MenuTestKit k = new();

@@ -5,7 +5,6 @@ using Quor.Tests.Render;
 
 namespace Quor.Tests.Menus;
 
-[Collection(HostStateCollection.Name)]
 public sealed class MenuScrollPanelTests : IDisposable
 {
     private readonly MenuTestKit k = new();

@@ -5,7 +5,7 @@ using Quor.Menus;
 namespace Quor.Tests.Menus;
 
 /// <summary>
-/// A fresh world with a menu root, an asset folder of its own and a log recorder. Menu lists and
+/// A host context of its own (fresh world, engine singletons and services) with a menu root, an asset folder of its own and a log recorder. Menu lists and
 /// scenes are written into the folder by the test; frames run the update and late passes.
 /// </summary>
 public sealed class MenuTestKit : IDisposable
@@ -16,24 +16,16 @@ public sealed class MenuTestKit : IDisposable
     public readonly List<(LogLevel Level, string Text)> Log = new();
     public readonly List<string> Sounds = new();
     public MenuRoot? Root;
-    private readonly string m_OldAssetRoot;
-    private readonly Action<string>? m_OldPlaySFX;
+    /// <summary>What the services answer when a basic layer asks whether the exit layer blocks input.</summary>
+    public bool InputBlocked;
+    private readonly HostContextScope m_Context = HostContext.Enter();
 
     public MenuTestKit(int screenWidth = 1280, int screenHeight = 720)
     {
-        HostWorld.Reset();
-        HostInput.Reset();
         HostScreen.SetSize(screenWidth, screenHeight);
-        MenuRoot.s_Instance = null;
-        MenuRoot.m_ForceDefaultCanvasSize = false;
-        MenuRoot.m_DefaultCanvasSize = new Vector2(2726f, 1536f);
-        Quor.Menus.Menus.m_MenuList = null;
-        MenuTools.s_MenuTools = null;
-        m_OldPlaySFX = MenuOption.s_PlaySFX;
-        MenuOption.s_PlaySFX = Sounds.Add;
+        AppServices.Fill(new AppServices { PlaySFX = Sounds.Add, IsInputBlocked = () => InputBlocked });
         Folder = Path.Combine(Path.GetTempPath(), "menu-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        m_OldAssetRoot = AssetStore.Root;
         AssetStore.Root = Folder;
         HostLog.ConsoleEnabled = false;
         HostLog.LineWritten += OnLine;
@@ -102,15 +94,7 @@ public sealed class MenuTestKit : IDisposable
 
     public void Dispose()
     {
-        HostLog.LineWritten -= OnLine;
-        HostLog.ConsoleEnabled = true;
-        AssetStore.Root = m_OldAssetRoot;
-        MenuOption.s_PlaySFX = m_OldPlaySFX;
-        HostInput.Reset();
-        HostWorld.Reset();
-        MenuRoot.s_Instance = null;
-        MenuRoot.m_ForceDefaultCanvasSize = false;
-        Quor.Menus.Menus.m_MenuList = null;
+        m_Context.Dispose();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }

@@ -3,30 +3,16 @@ using Quor.Host;
 
 namespace Quor.Tests.Render;
 
-/// <summary>
-/// Tests that touch the host's global state (world, draw queue, asset root, log) run one at a time.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class HostStateCollection
-{
-    public const string Name = "HostState";
-}
-
-/// <summary>A fresh world with a started batcher, a log recorder and helpers for textured sprites.</summary>
+/// <summary>A host context of its own (fresh world, draw queue and engine singletons) with a started batcher, a log recorder and helpers for textured sprites.</summary>
 public sealed class RenderTestKit : IDisposable
 {
     public readonly List<(LogLevel Level, string Text)> Log = new();
     public readonly SpriteMeshBatcher Batcher;
     public readonly HostObject Root;
-    private readonly string m_OldAssetRoot;
-    private readonly Func<byte[], Texture2D?>? m_OldDecoder;
-    private readonly (int w, int h) m_OldScreen = (HostScreen.width, HostScreen.height);
+    private readonly HostContextScope m_Context = HostContext.Enter();
 
     public RenderTestKit()
     {
-        HostWorld.Reset();
-        m_OldAssetRoot = AssetStore.Root;
-        m_OldDecoder = AssetStore.TextureDecoder;
         HostLog.ConsoleEnabled = false;
         HostLog.LineWritten += OnLine;
         Root = new HostObject("MenuRoot");
@@ -90,11 +76,6 @@ public sealed class RenderTestKit : IDisposable
 
     public void Dispose()
     {
-        HostLog.LineWritten -= OnLine;
-        AssetStore.Root = m_OldAssetRoot;
-        AssetStore.TextureDecoder = m_OldDecoder;
-        HostScreen.SetSize(m_OldScreen.w, m_OldScreen.h);
-        Graphics.ClearQueue();
-        HostWorld.Reset();
+        m_Context.Dispose();
     }
 }

@@ -5,7 +5,6 @@ using Quor.SVG;
 namespace Quor.Tests.Render;
 
 /// <summary>The scene graph reaching the batcher: clip boxes and outline quads.</summary>
-[Collection(HostStateCollection.Name)]
 public sealed class SpriteBatcherRenderTargetTests : IDisposable
 {
     private readonly RenderTestKit m_Kit = new();

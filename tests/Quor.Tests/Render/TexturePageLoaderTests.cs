@@ -3,7 +3,6 @@ using Quor.Host;
 
 namespace Quor.Tests.Render;
 
-[Collection(HostStateCollection.Name)]
 public sealed class TexturePageLoaderTests : IDisposable
 {
     private readonly RenderTestKit m_Kit = new();

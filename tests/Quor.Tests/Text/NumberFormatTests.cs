@@ -2,7 +2,7 @@ using Quor.SVG;
 
 namespace Quor.Tests.Text;
 
-public class NumberFormatTests
+public class NumberFormatTests : OwnHostContext
 {
     private const int D = 86400, H = 3600, M = 60;
 

@@ -6,7 +6,7 @@ using static Quor.Tests.Text.TextFixtures;
 
 namespace Quor.Tests.Text;
 
-public class TextLayoutTests
+public class TextLayoutTests : OwnHostContext
 {
     private const SVGSourceFormat Svg = SVGSourceFormat.eSVG;
     private const SVGSourceFormat Uit = SVGSourceFormat.eUIT;

@@ -17,29 +17,15 @@ internal sealed class RecordingRenderer : SDSSpriteRenderer
     public float Width(int i) => Sprites[i].Verts[1].X - Sprites[i].Verts[0].X;
 }
 
-[Collection("HostState")]
-public sealed class TextRenderTests : IDisposable
+public sealed class TextRenderTests : OwnHostContext
 {
     private readonly RecordingRenderer m_Renderer = new();
-    private readonly float m_OldPollRate = QUORNode.g_PollRate;
-    private readonly string m_OldRoot = AssetStore.Root;
-    private readonly Vector3 m_OldCamera = HostCamera.Position;
-    private readonly float m_OldCameraSize = HostCamera.OrthographicSize;
+    public TextRenderTests() => m_Renderer.Awake();
 
-    public TextRenderTests()
-    {
-        m_Renderer.Awake();
-        Overlay.Clear();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         m_Renderer.OnDestroy();
-        QUORNode.g_PollRate = m_OldPollRate;
-        AssetStore.Root = m_OldRoot;
-        HostCamera.Position = m_OldCamera;
-        HostCamera.OrthographicSize = m_OldCameraSize;
-        Overlay.Clear();
+        base.Dispose();
     }
 
     [Fact]

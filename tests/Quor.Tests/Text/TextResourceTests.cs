@@ -7,11 +7,8 @@ using static Quor.Tests.Text.TextFixtures;
 namespace Quor.Tests.Text;
 
 /// <summary>Texts reach fonts and dictionaries through the registries, which are process-wide.</summary>
-[Collection("HostState")]
-public sealed class TextResourceTests : IDisposable
+public sealed class TextResourceTests : OwnHostContext
 {
-    private readonly FontManager? m_OldFonts = FontManager.m_this;
-    private readonly DictionaryManager? m_OldDictionaries = DictionaryManager.m_this;
     private readonly List<string> m_Errors = new();
 
     public TextResourceTests()
@@ -26,12 +23,7 @@ public sealed class TextResourceTests : IDisposable
         if (level == LogLevel.Error) m_Errors.Add(line);
     }
 
-    public void Dispose()
-    {
-        HostLog.LineWritten -= OnLine;
-        FontManager.m_this = m_OldFonts;
-        DictionaryManager.m_this = m_OldDictionaries;
-    }
+
 
     [Fact]
     public void MissingFontAndDictionaryAssertAndTheTextShowsNothingOrItsId()

@@ -23,7 +23,7 @@ public class GeNode
 
     public GeNode()
     {
-        m_UID = s_CurrentUID++;
+        m_UID = Interlocked.Increment(ref s_CurrentUID) - 1; // worlds on other threads make nodes too
         m_Pivot = new TransformFrame(null);
     }
 

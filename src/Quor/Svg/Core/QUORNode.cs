@@ -1,3 +1,4 @@
+using Quor.Host;
 namespace Quor;
 
 /// <summary>
@@ -6,7 +7,7 @@ namespace Quor;
 /// </summary>
 public class QUORNode
 {
-    public static float g_PollRate { get; set; } = 1f / 60f;
+    public static float g_PollRate { get => ContextSlot.g_PollRate; set => ContextSlot.g_PollRate = value; }
     internal static int m_ProcessedCount;
     internal static int m_AnimatedCount;
     internal static int m_RenderedCount;
@@ -84,5 +85,13 @@ public class QUORNode
         if (child == null) return null;
         int i = m_Children.IndexOf(child);
         return i >= 0 && i + 1 < m_Children.Count ? m_Children[i + 1] : null;
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public float g_PollRate = 1f / 60f;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quor.Host;
 
 namespace Quor.SVG;
 
@@ -63,7 +64,7 @@ public partial class SVGEntity : GeNode
     /// <summary>Scratch corners of the last <see cref="CalculateWorldCorners"/> on this thread.</summary>
     public static Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
     [ThreadStatic] private static Vector3[]? t_TmpCoords;
-    internal static SVGEntity? m_SearchPreviousChild;
+    internal static SVGEntity? m_SearchPreviousChild { get => ContextSlot.m_SearchPreviousChild; set => ContextSlot.m_SearchPreviousChild = value; }
 
     // Some descendant may hold clean bounds; lets bounds marking skip subtrees that are wholly dirty.
     private bool m_BoundsCleanBelow;
@@ -308,4 +309,12 @@ public partial class SVGEntity : GeNode
     public virtual void OverlayGUIRender() { }
 
     public virtual void LiveEditorCallback() { }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public SVGEntity? m_SearchPreviousChild;
+    }
 }

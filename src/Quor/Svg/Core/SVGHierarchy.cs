@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quor.Host;
 
 namespace Quor.SVG;
 
@@ -12,9 +13,9 @@ public class SVGHierarchy : SVGGroup
     internal readonly Dictionary<string, List<SVGEntity>> m_FastFindTable = new(StringComparer.Ordinal);
     internal readonly List<SVGEntity> m_ClipStack = new();
 
-    internal static Vector3 s_ScreenClippingTL = Vector3.Zero;
-    internal static Vector3 s_ScreenClippingBR = new(1920f, 720f, 0f);
-    internal static bool s_EnableClipping;
+    internal static Vector3 s_ScreenClippingTL { get => ContextSlot.s_ScreenClippingTL; set => ContextSlot.s_ScreenClippingTL = value; }
+    internal static Vector3 s_ScreenClippingBR { get => ContextSlot.s_ScreenClippingBR; set => ContextSlot.s_ScreenClippingBR = value; }
+    internal static bool s_EnableClipping { get => ContextSlot.s_EnableClipping; set => ContextSlot.s_EnableClipping = value; }
 
     /// <summary>Rebuilds the node list and the name index from all descendants, in pre-order.</summary>
     public void Serialize()
@@ -107,7 +108,10 @@ public class SVGHierarchy : SVGGroup
     /// Draws a sibling list and each visible sibling's subtree. A clip box pushed inside the list stays
     /// in force for its later siblings and is popped when the list ends.
     /// </summary>
-    public void RenderTraverse(GeNode? node)
+    public void RenderTraverse(GeNode? node) => RenderTraverse(node, ContextSlot);
+
+    // The screen clip box is read once per traversal rather than once per group.
+    private void RenderTraverse(GeNode? node, ContextStatics clip)
     {
         int depth = m_ClipStack.Count;
         for (GeNode? n = node; n != null; n = n.m_Next)
@@ -116,15 +120,15 @@ public class SVGHierarchy : SVGGroup
             if (n is not SVGEntity e)
             {
                 n.Render();
-                RenderTraverse(n.m_FirstChild);
+                RenderTraverse(n.m_FirstChild, clip);
                 continue;
             }
             if (!e.VisibleForRender()) continue;
-            if (s_EnableClipping && e is SVGGroup)
+            if (clip.s_EnableClipping && e is SVGGroup)
             {
                 e.GetBounds(out Vector2 tl, out Vector2 br);
-                if (tl.X > s_ScreenClippingBR.X || br.X < s_ScreenClippingTL.X ||
-                    tl.Y > s_ScreenClippingBR.Y || br.Y < s_ScreenClippingTL.Y)
+                if (tl.X > clip.s_ScreenClippingBR.X || br.X < clip.s_ScreenClippingTL.X ||
+                    tl.Y > clip.s_ScreenClippingBR.Y || br.Y < clip.s_ScreenClippingTL.Y)
                 {
                     SVGMetrics.NodesClipped++;
                     continue;
@@ -132,8 +136,18 @@ public class SVGHierarchy : SVGGroup
             }
             SVGMetrics.NodesRendered++;
             e.Render();
-            RenderTraverse(e.m_FirstChild);
+            RenderTraverse(e.m_FirstChild, clip);
         }
         while (m_ClipStack.Count > depth) PopClipRegion();
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public Vector3 s_ScreenClippingTL = Vector3.Zero;
+        public Vector3 s_ScreenClippingBR = new(1920f, 720f, 0f);
+        public bool s_EnableClipping;
     }
 }

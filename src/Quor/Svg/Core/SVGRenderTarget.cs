@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quor.Host;
 
 namespace Quor.SVG;
 
@@ -8,7 +9,7 @@ namespace Quor.SVG;
 /// </summary>
 public abstract class SVGRenderTarget
 {
-    public static SVGRenderTarget? Current { get; set; }
+    public static SVGRenderTarget? Current { get => HostContext.Current.Get<ContextStatics>().Current; set => HostContext.Current.Get<ContextStatics>().Current = value; }
 
     /// <summary>Canvas size in scene units (2726 × 1536 after boot).</summary>
     public virtual Vector2 GetCanvasSize() => new(2726f, 1536f);
@@ -21,4 +22,10 @@ public abstract class SVGRenderTarget
 
     /// <summary>One untextured coloured quad; corners in scene units, in outline order.</summary>
     public virtual void SubmitColouredQuad(Vector3 c0, Vector3 c1, Vector3 c2, Vector3 c3, Vector4 colour) { }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private sealed class ContextStatics
+    {
+        public SVGRenderTarget? Current;
+    }
 }

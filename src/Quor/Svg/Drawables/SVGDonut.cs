@@ -10,7 +10,9 @@ public class SVGDonut : SVGTexturedEntity
 
     internal int m_NumSprites = DEFAULT_SEGMENTS;
     internal SDSSpriteRenderer.Sprite[] m_Sprite;
-    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    // Scratch corners, one set per thread, so drawings on two threads never share them.
+    internal static new Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
+    [ThreadStatic] private static Vector3[]? t_TmpCoords;
     /// <summary>Filled fraction of the full turn; 1 = the whole ring.</summary>
     internal float m_FillPercent = 1f;
     internal int m_NumSpritesUsed;

@@ -11,7 +11,9 @@ public class SVGImage : SVGEntity
     internal bool m_ImageDirty = true;
     internal SDSSpriteRenderer.Sprite m_Sprite = new();
     internal TextureMapping? m_TextureMapping;
-    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    // Scratch corners, one set per thread, so drawings on two threads never share them.
+    internal static new Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
+    [ThreadStatic] private static Vector3[]? t_TmpCoords;
 
     public SVGImage()
     {
@@ -151,11 +153,12 @@ public class SVGImage : SVGEntity
 
         var world = GetWorldMatrix();
         float x0 = m_Anchor.X, y0 = m_Anchor.Y, x1 = x0 + m_Size.X, y1 = y0 + m_Size.Y;
-        m_TmpCoords[0] = SVGDrawing.ToWorld(world, x0, y0);
-        m_TmpCoords[1] = SVGDrawing.ToWorld(world, x1, y0);
-        m_TmpCoords[2] = SVGDrawing.ToWorld(world, x0, y1);
-        m_TmpCoords[3] = SVGDrawing.ToWorld(world, x1, y1);
-        m_Sprite.SetVerts(m_TmpCoords);
+        var corners = m_TmpCoords;
+        corners[0] = SVGDrawing.ToWorld(world, x0, y0);
+        corners[1] = SVGDrawing.ToWorld(world, x1, y0);
+        corners[2] = SVGDrawing.ToWorld(world, x0, y1);
+        corners[3] = SVGDrawing.ToWorld(world, x1, y1);
+        m_Sprite.SetVerts(corners);
         m_Sprite.SetTextureUV(m_TexCoord);
         m_Sprite.SetColor(SVGDrawing.DrawColour(m_TextureMapping, colour));
         SVGDrawing.SpriteRenderer()?.SubmitSprite(m_Sprite);

@@ -13,7 +13,9 @@ public class SVGPanel : SVGTexturedEntity
     internal Vector2 m_CornerTexCoord = new(0.33f, 0.33f);
     /// <summary>One quad per cell; index = 3 × row + column, rows from the anchor edge, columns from the left.</summary>
     internal SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[9];
-    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    // Scratch corners, one set per thread, so drawings on two threads never share them.
+    internal static new Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
+    [ThreadStatic] private static Vector3[]? t_TmpCoords;
     internal bool m_HorizontalCropEnabled;
     internal float m_HorizontalFillCropRatio = 1f;
     internal float m_HorizontalFillCropUVRatioLeft = 1f;

@@ -12,7 +12,9 @@ public class SVGPath : SVGTexturedEntity
     public const int DEFAULT_SPLINE_FACTOR = 4;
 
     internal List<SDSSpriteRenderer.Sprite> m_Sprite = new();
-    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    // Scratch corners, one set per thread, so drawings on two threads never share them.
+    internal static new Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
+    [ThreadStatic] private static Vector3[]? t_TmpCoords;
     internal List<Vector3> m_Points = new();
     internal List<Vector3> m_RenderPoints = new();
     internal bool m_SplineDirty = true;

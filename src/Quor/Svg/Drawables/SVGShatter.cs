@@ -16,7 +16,9 @@ public class SVGShatter : SVGTexturedEntity
     internal Vector2[,] m_NormalisedVetices = new Vector2[SHATTER_WIDTH + 1, SHATTER_HEIGHT + 1];
     /// <summary>One quad per piece; index = 5 × column + row.</summary>
     internal SDSSpriteRenderer.Sprite[] m_Sprite = new SDSSpriteRenderer.Sprite[MAX_SPRITES];
-    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    // Scratch corners, one set per thread, so drawings on two threads never share them.
+    internal static new Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
+    [ThreadStatic] private static Vector3[]? t_TmpCoords;
     internal float m_ShatterDistance;
     internal Vector2 m_CornerSize;
     internal Vector2 m_CornerTexCoord;

@@ -10,7 +10,9 @@ public class SVGWave : SVGTexturedEntity
 
     internal int m_NumSprites = DEFAULT_STRIPS;
     internal SDSSpriteRenderer.Sprite[] m_Sprite;
-    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    // Scratch corners, one set per thread, so drawings on two threads never share them.
+    internal static new Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
+    [ThreadStatic] private static Vector3[]? t_TmpCoords;
     internal float m_WaveTimer = HostRandom.Range(0f, 90f);
     internal float m_WaveScale = 0.5f;
     internal float m_WaveSpeed = 3f;

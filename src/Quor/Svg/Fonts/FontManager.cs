@@ -1,9 +1,10 @@
+using Quor.Host;
 namespace Quor.SVG;
 
 /// <summary>Loaded bitmap fonts by name; the first one ("Debug" after boot) stands in for any font that fails.</summary>
 public class FontManager
 {
-    internal static FontManager? m_this;
+    internal static FontManager? m_this { get => ContextSlot.m_this; set => ContextSlot.m_this = value; }
 
     internal readonly List<KeyValuePair<string, FontResource>> m_Fonts = new();
 
@@ -37,5 +38,13 @@ public class FontManager
         foreach (var pair in m_Fonts)
             if (pair.Key == name) return pair.Value;
         return null;
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public FontManager? m_this;
     }
 }

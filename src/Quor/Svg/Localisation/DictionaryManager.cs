@@ -1,9 +1,10 @@
+using Quor.Host;
 namespace Quor.SVG;
 
 /// <summary>The loaded localisation dictionaries by file name; the first one is the game's.</summary>
 public class DictionaryManager
 {
-    internal static DictionaryManager? m_this;
+    internal static DictionaryManager? m_this { get => ContextSlot.m_this; set => ContextSlot.m_this = value; }
 
     internal readonly List<KeyValuePair<string, DictionaryResource>> m_Dictionaries = new();
 
@@ -35,5 +36,13 @@ public class DictionaryManager
         foreach (var pair in m_Dictionaries)
             if (pair.Key == name) return pair.Value;
         return null;
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public DictionaryManager? m_this;
     }
 }

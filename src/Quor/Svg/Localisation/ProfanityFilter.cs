@@ -1,5 +1,6 @@
 using System.Text;
 using System.Xml;
+using Quor.Host;
 using Quor.Menus;
 
 namespace Quor.SVG;
@@ -19,7 +20,7 @@ public class ProfanityFilter
         }
     }
 
-    internal static ProfanityFilter? m_this;
+    internal static ProfanityFilter? m_this { get => ContextSlot.m_this; set => ContextSlot.m_this = value; }
 
     internal readonly List<string> m_Dictionary = new();
     internal readonly List<CharacterSubstitution> m_CharacterSubstitutions = new();
@@ -105,5 +106,13 @@ public class ProfanityFilter
         foreach (var s in samples) sb.Append(s).Append(ContainsBadWord(s) ? " is BAD" : " is OK").Append('\n');
         Debug.Log(sb.ToString());
         Debug.Log("ProfanityFilter: Test end");
+    }
+
+    // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.
+    private static ContextStatics ContextSlot => HostContext.Current.Get<ContextStatics>();
+
+    private sealed class ContextStatics
+    {
+        public ProfanityFilter? m_this;
     }
 }

@@ -9,7 +9,8 @@ public partial class SVGText
     private const float TELETYPE_GROWTH = 0.4f;
 
     /// <summary>Engine-font texts drawn by <see cref="RenderOverlayTexts"/> during the overlay pass.</summary>
-    private static readonly List<SVGText> s_OverlayTexts = new();
+    // The texts drawn in the overlay pass, per host context (each world has its own).
+    private static List<SVGText> s_OverlayTexts => HostContext.Current.Get<OverlayTexts>().m_Texts;
 
     // The frame an engine-font text was last rendered: labels show only for texts the scene walk reached.
     private int m_EngineFontFrame = -1;
@@ -188,5 +189,10 @@ public partial class SVGText
             m_Unquoted = quotedText.Substring(1, quotedText.Length - 2);
         }
         return m_Unquoted!;
+    }
+
+    private sealed class OverlayTexts
+    {
+        public readonly List<SVGText> m_Texts = new();
     }
 }

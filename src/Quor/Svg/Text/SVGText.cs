@@ -53,7 +53,9 @@ public partial class SVGText : SVGEntity
 
     internal static bool m_ShowTextExtent;
     internal static bool m_Kerning = true;
-    internal static new readonly Vector3[] m_TmpCoords = new Vector3[4];
+    // Scratch corners, one set per thread, so drawings on two threads never share them.
+    internal static new Vector3[] m_TmpCoords => t_TmpCoords ??= new Vector3[4];
+    [ThreadStatic] private static Vector3[]? t_TmpCoords;
 
     public SVGText() : this(0) { }
 

@@ -4,8 +4,7 @@ using Quor.SVG;
 namespace Quor.Tests.Svg.Core;
 
 /// <summary>Runs alone: these cases log errors on purpose, which other tests watching the log must not see.</summary>
-[Collection(SceneGlobalsCollection.Name)]
-public class CopyChildrenTests
+public class CopyChildrenTests : OwnHostContext
 {
     private sealed class Unsupported : SVGEntity { }
 

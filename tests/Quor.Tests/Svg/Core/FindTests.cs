@@ -3,8 +3,7 @@ using Quor.SVG;
 namespace Quor.Tests.Svg.Core;
 
 /// <summary>Runs alone: these cases log errors on purpose, which other tests watching the log must not see.</summary>
-[Collection(SceneGlobalsCollection.Name)]
-public class FindTests
+public class FindTests : OwnHostContext
 {
     /// <summary>root → [g "a" → anchor → [hit "a", e "b"], e "a", hit "x"]</summary>
     private static (SVGHierarchy root, SVGGroup g, SVGHitBox hitA, SVGEntity b, SVGEntity plainA) Scene()

@@ -3,8 +3,7 @@ using Quor.SVG;
 namespace Quor.Tests.Svg.Core;
 
 /// <summary>Runs alone: these cases log errors on purpose, which other tests watching the log must not see.</summary>
-[Collection(SceneGlobalsCollection.Name)]
-public class NodeTreeTests
+public class NodeTreeTests : OwnHostContext
 {
     private static GeNode N(string name)
     {

@@ -1,8 +1,7 @@
 namespace Quor.Tests.Svg.Core;
 
 /// <summary>Runs alone: these cases log errors on purpose, which other tests watching the log must not see.</summary>
-[Collection(SceneGlobalsCollection.Name)]
-public class QUORNodeTests
+public class QUORNodeTests : OwnHostContext
 {
     private static QUORNode N(string name)
     {

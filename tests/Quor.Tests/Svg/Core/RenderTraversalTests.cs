@@ -4,8 +4,8 @@ using Quor.SVG;
 
 namespace Quor.Tests.Svg.Core;
 
-[Collection(SceneGlobalsCollection.Name)]
-public class RenderTraversalTests
+[Collection(SceneCountersCollection.Name)]
+public class RenderTraversalTests : OwnHostContext
 {
     private static TracingEntity T(string name) => new(name);
 

@@ -3,8 +3,8 @@ using Quor.SVG;
 
 namespace Quor.Tests.Svg.Core;
 
-[Collection(SceneGlobalsCollection.Name)]
-public class SVGNodeTests
+[Collection(SceneCountersCollection.Name)]
+public class SVGNodeTests : OwnHostContext
 {
     private sealed class ZoomedLayer : SVGNode
     {

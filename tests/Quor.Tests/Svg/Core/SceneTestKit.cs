@@ -4,11 +4,14 @@ using Quor.SVG;
 
 namespace Quor.Tests.Svg.Core;
 
-/// <summary>Tests that read the global scene counters or install a render target run alone.</summary>
+/// <summary>
+/// Tests that read the process-wide scene counters or the traced render order run alone: any other
+/// test's traversal would add to them.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SceneGlobalsCollection
+public sealed class SceneCountersCollection
 {
-    public const string Name = "Scene globals";
+    public const string Name = "Scene counters";
 }
 
 /// <summary>Collects log lines containing a marker text while alive.</summary>

@@ -5,7 +5,6 @@ using Quor.Tests.Render;
 
 namespace Quor.Tests.Svg.Drawables;
 
-[Collection(HostStateCollection.Name)]
 public sealed class SVGImageTests : IDisposable
 {
     private readonly DrawableKit m_Kit = new();

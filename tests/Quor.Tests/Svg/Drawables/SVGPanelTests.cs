@@ -4,7 +4,6 @@ using Quor.Tests.Render;
 
 namespace Quor.Tests.Svg.Drawables;
 
-[Collection(HostStateCollection.Name)]
 public sealed class SVGPanelTests : IDisposable
 {
     private readonly DrawableKit m_Kit = new();

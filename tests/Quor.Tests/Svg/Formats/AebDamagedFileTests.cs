@@ -7,8 +7,7 @@ using A = Quor.SVG.Aeb.AebEntityAttributes;
 namespace Quor.Tests.Svg.Formats;
 
 /// <summary>Runs alone: these cases log errors on purpose, which other tests watching the log must not see.</summary>
-[Collection(SceneGlobalsCollection.Name)]
-public class AebDamagedFileTests
+public class AebDamagedFileTests : OwnHostContext
 {
     private const int EntityOffsetField = 92, EntitySizeField = 96;
     private const int SequenceCountField = 64, SequenceSizeField = 72;

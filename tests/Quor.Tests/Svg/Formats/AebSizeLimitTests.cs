@@ -8,9 +8,8 @@ using A = Quor.SVG.Aeb.AebEntityAttributes;
 
 namespace Quor.Tests.Svg.Formats;
 
-/// <summary>Runs alone: these cases log errors on purpose, which other tests watching the log must not see.</summary>
-[Collection(SceneGlobalsCollection.Name)]
-public class AebSizeLimitTests
+/// <summary>These cases log errors on purpose, into their own host context's log.</summary>
+public class AebSizeLimitTests : OwnHostContext
 {
     private const int StringOffsetField = 32, StringSizeField = 36;
 

@@ -7,7 +7,6 @@ using Quor.Tests.Render;
 namespace Quor.Tests.Svg.Loading;
 
 /// <summary>The packaged demonstration scene: its binary and UIT forms must build the same tree.</summary>
-[Collection(HostStateCollection.Name)]
 public sealed class DemoSceneTests : IDisposable
 {
     private readonly RenderTestKit m_Kit = new();

@@ -8,7 +8,6 @@ using A = Quor.SVG.Aeb.AebEntityAttributes;
 
 namespace Quor.Tests.Svg.Loading;
 
-[Collection(HostStateCollection.Name)]
 public sealed class SVGResourceAebTests : IDisposable
 {
     private readonly DrawableKit m_Kit = new();

@@ -6,7 +6,6 @@ using Quor.Tests.Svg.Drawables;
 
 namespace Quor.Tests.Svg.Loading;
 
-[Collection(HostStateCollection.Name)]
 public sealed class SVGResourceSvgXmlTests : IDisposable
 {
     private readonly DrawableKit m_Kit = new();
