@@ -113,7 +113,7 @@ public sealed class HostContextTests : OwnHostContext
             HostLog.ConsoleEnabled = false;
             HostLog.LineWritten += (_, line) => heard.Add(line);
             HostScreen.SetSize(100 * n, 100);
-            for (int i = 0; i < n; i++) new HostObject("o" + i);
+            for (int i = 0; i < n; i++) _ = new HostObject("o" + i);
             HostContext.Current.Get<Marker>().Value = n;
             HostLog.Info("context " + n);
             bothReady.SignalAndWait(TimeSpan.FromSeconds(10));
