@@ -52,7 +52,6 @@ public class InputScriptTests : OwnHostContext
             Assert.True(HostInput.touchCount <= 1);
             result.Add(HostInput.touchCount == 1 ? HostInput.GetTouch(0) : null);
         }
-        HostInput.Reset();
         return result;
     }
 
@@ -102,6 +101,5 @@ public class InputScriptTests : OwnHostContext
         Assert.False(HostInput.GetKey(HostKey.Space));
         Assert.True(script.QuitRequested);
         Assert.Equal(new[] { "a.png" }, shots);
-        HostInput.Reset();
     }
 }

@@ -8,13 +8,7 @@ public sealed class SceneViewerTextTests : IDisposable
 {
     private readonly BootHarness h = new();
 
-    public SceneViewerTextTests() => DictionaryManager.m_this = null;
-
-    public void Dispose()
-    {
-        DictionaryManager.m_this = null;
-        h.Dispose();
-    }
+    public void Dispose() => h.Dispose();
 
     private void WriteDictionary()
     {

@@ -229,86 +229,73 @@ internal static class MenuListAudit
         var errors = new List<string>();
         void OnLine(LogLevel level, string text) { if (level == LogLevel.Error) lock (errors) errors.Add(text.Replace(Debug.TAG, "").TrimEnd()); }
 
-        string oldRoot = AssetStore.Root;
-        DictionaryManager? oldDictionaries = DictionaryManager.m_this;
-        FontManager? oldFonts = FontManager.m_this;
+        // A context of its own: the packaged assets, and dictionaries and fonts loaded afresh from them.
+        using var context = HostContext.Enter();
         AssetStore.Root = assetsRoot;
-        DictionaryManager.m_this = null;
-        FontManager.m_this = null;
         HostLog.LineWritten += OnLine;
-        try
+        var gameClasses = GameLayerClasses(gameSource);
+        var before = LoadedFirst.TakeWhile(l => l != list).ToList();
+        var listElements = new List<XmlElement>();
+        var listPages = new List<XmlElement>();
+        XmlDocument? doc = MenuListResource.LoadDocument(list);
+        if (doc == null) Add("parse", list + " is missing or not a well-formed list");
+        else Collect(doc.DocumentElement, listElements, listPages);
+
+        foreach (XmlElement e in listElements)
         {
-            var gameClasses = GameLayerClasses(gameSource);
-            var before = LoadedFirst.TakeWhile(l => l != list).ToList();
-            var listElements = new List<XmlElement>();
-            var listPages = new List<XmlElement>();
-            XmlDocument? doc = MenuListResource.LoadDocument(list);
-            if (doc == null) Add("parse", list + " is missing or not a well-formed list");
-            else Collect(doc.DocumentElement, listElements, listPages);
-
-            foreach (XmlElement e in listElements)
+            string cls = e.GetAttribute("class");
+            if (cls.Length == 0) continue;
+            if (gameClasses.TryGetValue(cls, out Type? standIn))
             {
-                string cls = e.GetAttribute("class");
-                if (cls.Length == 0) continue;
-                if (gameClasses.TryGetValue(cls, out Type? standIn))
-                {
-                    if (!MenuClasses.Layers.IsRegistered(cls)) MenuClasses.Layers.Register(cls, () => (MenuLayer)Activator.CreateInstance(standIn)!);
-                }
-                else if (!MenuClasses.Layers.IsRegistered(cls)) Add("class", $"layer {e.GetAttribute("name")}: class {cls} is neither an engine layer class nor a game one");
+                if (!MenuClasses.Layers.IsRegistered(cls)) MenuClasses.Layers.Register(cls, () => (MenuLayer)Activator.CreateInstance(standIn)!);
             }
-
-            int firstLayer = 0, firstPage = 0, errorsBefore = errors.Count;
-            MenuListResource resource;
-            if (before.Count == 0) resource = new MenuListResource(list);
-            else
-            {
-                resource = new MenuListResource(before[0]);
-                foreach (string earlier in before.Skip(1)) resource.Load(earlier, false);
-                firstLayer = resource.m_MenuLayers.Count;
-                firstPage = resource.m_MenuPages.Count;
-                errorsBefore = errors.Count;
-                resource.Load(list, false);
-            }
-            var ownLayers = resource.m_MenuLayers.Skip(firstLayer).ToList();
-
-            // Whatever else the engine logged as an error while reading this list is a fault too.
-            foreach (string error in errors.Skip(errorsBefore))
-            {
-                if (error.Contains("Invalid layer name", StringComparison.Ordinal)) Add("page", error);
-                else if (!error.Contains("Unknown MenuLayer class", StringComparison.Ordinal)) Add("log", error);
-            }
-
-            var seenLayers = new HashSet<string>(resource.m_MenuLayers.Take(firstLayer).Select(l => l.GetName() ?? ""), StringComparer.Ordinal);
-            foreach (XmlElement e in listElements)
-                if (!seenLayers.Add(e.GetAttribute("name"))) Add("page", $"layer {e.GetAttribute("name")} declared twice; the first one is used");
-            var seenPages = new HashSet<string>(resource.m_MenuPages.Take(firstPage).Select(p => p.GetName() ?? ""), StringComparer.Ordinal);
-            foreach (XmlElement p in listPages)
-                if (!seenPages.Add(p.GetAttribute("name"))) Add("page", $"page {p.GetAttribute("name")} declared twice; the first one is used");
-
-            var phrases = Phrases(assetsRoot);
-            var taggedScenes = new HashSet<string>(StringComparer.Ordinal);
-            foreach (XmlElement e in listElements)
-            {
-                string name = e.GetAttribute("name");
-                MenuLayer? layer = ownLayers.FirstOrDefault(l => l.GetName() == name);
-                SVGResource? scene = CheckScenes(e, name, Add);
-                CheckSounds(e, name, assetsRoot, Add);
-                CheckOptionNames(e, scene, name, Add);
-                if (layer == null) continue; // its class is unknown, reported above
-                CheckSequences(e, layer, name, Add);
-                CheckOptions(layer, name, assetsRoot, Add);
-                SVGResource? svg = layer.GetSVGResource();
-                if (svg != null && taggedScenes.Add(e.GetAttribute("svgfile"))) CheckPhrases(svg, e.GetAttribute("svgfile"), phrases, Add);
-            }
-            CheckMessageBoxes(listElements, resource, phrases, Add);
+            else if (!MenuClasses.Layers.IsRegistered(cls)) Add("class", $"layer {e.GetAttribute("name")}: class {cls} is neither an engine layer class nor a game one");
         }
-        finally
+
+        int firstLayer = 0, firstPage = 0, errorsBefore = errors.Count;
+        MenuListResource resource;
+        if (before.Count == 0) resource = new MenuListResource(list);
+        else
         {
-            HostLog.LineWritten -= OnLine;
-            AssetStore.Root = oldRoot;
-            DictionaryManager.m_this = oldDictionaries;
-            FontManager.m_this = oldFonts;
+            resource = new MenuListResource(before[0]);
+            foreach (string earlier in before.Skip(1)) resource.Load(earlier, false);
+            firstLayer = resource.m_MenuLayers.Count;
+            firstPage = resource.m_MenuPages.Count;
+            errorsBefore = errors.Count;
+            resource.Load(list, false);
         }
+        var ownLayers = resource.m_MenuLayers.Skip(firstLayer).ToList();
+
+        // Whatever else the engine logged as an error while reading this list is a fault too.
+        foreach (string error in errors.Skip(errorsBefore))
+        {
+            if (error.Contains("Invalid layer name", StringComparison.Ordinal)) Add("page", error);
+            else if (!error.Contains("Unknown MenuLayer class", StringComparison.Ordinal)) Add("log", error);
+        }
+
+        var seenLayers = new HashSet<string>(resource.m_MenuLayers.Take(firstLayer).Select(l => l.GetName() ?? ""), StringComparer.Ordinal);
+        foreach (XmlElement e in listElements)
+            if (!seenLayers.Add(e.GetAttribute("name"))) Add("page", $"layer {e.GetAttribute("name")} declared twice; the first one is used");
+        var seenPages = new HashSet<string>(resource.m_MenuPages.Take(firstPage).Select(p => p.GetName() ?? ""), StringComparer.Ordinal);
+        foreach (XmlElement p in listPages)
+            if (!seenPages.Add(p.GetAttribute("name"))) Add("page", $"page {p.GetAttribute("name")} declared twice; the first one is used");
+
+        var phrases = Phrases(assetsRoot);
+        var taggedScenes = new HashSet<string>(StringComparer.Ordinal);
+        foreach (XmlElement e in listElements)
+        {
+            string name = e.GetAttribute("name");
+            MenuLayer? layer = ownLayers.FirstOrDefault(l => l.GetName() == name);
+            SVGResource? scene = CheckScenes(e, name, Add);
+            CheckSounds(e, name, assetsRoot, Add);
+            CheckOptionNames(e, scene, name, Add);
+            if (layer == null) continue; // its class is unknown, reported above
+            CheckSequences(e, layer, name, Add);
+            CheckOptions(layer, name, assetsRoot, Add);
+            SVGResource? svg = layer.GetSVGResource();
+            if (svg != null && taggedScenes.Add(e.GetAttribute("svgfile"))) CheckPhrases(svg, e.GetAttribute("svgfile"), phrases, Add);
+        }
+        CheckMessageBoxes(listElements, resource, phrases, Add);
         return problems;
     }
 

@@ -15,7 +15,6 @@ public sealed class CallBackManagerTests : OwnHostContext
     [Fact]
     public void The_same_callback_registered_twice_is_called_once()
     {
-        HostWorld.Reset();
         var manager = new CallBackManager();
         var a = NewListener("a");
         manager.RegisterForCallBack(a.OnEvent, "id");
@@ -43,7 +42,6 @@ public sealed class CallBackManagerTests : OwnHostContext
     [Fact]
     public void A_destroyed_target_is_dropped_and_the_rest_still_run()
     {
-        HostWorld.Reset();
         var manager = new CallBackManager();
         var a = NewListener("a");
         var b = NewListener("b");
@@ -64,7 +62,6 @@ public sealed class CallBackManagerTests : OwnHostContext
     [Fact]
     public void Deregistering_removes_only_that_callback_and_tolerates_unknown_ids()
     {
-        HostWorld.Reset();
         var manager = new CallBackManager();
         var a = NewListener("a");
         var b = NewListener("b");

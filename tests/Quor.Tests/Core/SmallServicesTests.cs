@@ -63,8 +63,6 @@ public sealed class SmallServicesTests : OwnHostContext
     public void Engine_makes_its_components_object_and_asserts_when_absent()
     {
         using var log = new LogRecorder();
-        HostWorld.Reset();
-        Engine.m_Instance = null;
         Assert.Null(Engine.Instance());
         Assert.Contains((LogLevel.Error, "[quor] ASSERT FAIL: Engine not instantiated - have you added it to the scene?"), log.Lines);
 
@@ -81,11 +79,9 @@ public sealed class SmallServicesTests : OwnHostContext
     [Fact]
     public void Platform_settings_set_the_target_frame_rate()
     {
-        HostWorld.Reset();
         var platform = new HostObject("AppRoot").AddComponent<PlatformUtils>();
         platform.m_ApplicationTargetFrameRate = 30;
         HostWorld.Current.StepLogic(0.016f);
         Assert.Equal(30, HostTime.targetFrameRate);
-        HostTime.targetFrameRate = 60;
     }
 }
