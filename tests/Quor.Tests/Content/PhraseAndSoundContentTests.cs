@@ -256,6 +256,80 @@ public sealed class PhraseAndSoundContentTests : OwnHostContext
         }
     }
 
+    [Fact]
+    public void On_and_off_are_not_worded_as_yes_and_no()
+    {
+        // A toggle reading "Yes" or "No" does not say whether the music plays.
+        var phrases = Dictionary().Root!.Elements("Phrase").ToDictionary(p => (string)p.Attribute("tag")!);
+        var problems = new List<string>();
+        foreach (var code in Codes)
+        {
+            string on = phrases["On"].Element(code)!.Value, off = phrases["Off"].Element(code)!.Value;
+            string yes = phrases["Yes"].Element(code)!.Value, no = phrases["No"].Element(code)!.Value;
+            if (on == yes || on == no || off == yes || off == no || on == off) problems.Add($"{code}: {on}/{off} against {yes}/{no}");
+        }
+        Assert.Empty(problems);
+    }
+
+    static double ClipLoudness(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        int rate;
+        var s = path.EndsWith(".ogg") ? OggFile.ReadMono(bytes, out rate) : WavFile.ReadMono16(bytes, out rate)!;
+        return Loudness.Integrated(s, rate);
+    }
+
+    [Fact]
+    public void Narration_has_one_loudness_in_every_language()
+    {
+        var byFolder = new Dictionary<string, List<double>>();
+        var problems = new List<string>();
+        Parallel.ForEach(AudioFolders, folder =>
+        {
+            var list = NarrationClips.Select(name => ClipLoudness(Path.Combine(Assets, "Audio", folder + name + ".ogg"))).ToList();
+            lock (byFolder) byFolder[folder] = list;
+        });
+        foreach (var (folder, list) in byFolder)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (Math.Abs(list[i] - Loudness.Narration) > 1.5) problems.Add($"{folder}{NarrationClips[i]}: {list[i]:0.0} LUFS");
+            // A whole language a little louder than the rest is heard at once when the language changes.
+            if (Math.Abs(list.Average() - Loudness.Narration) > 0.5) problems.Add($"{folder}: mean {list.Average():0.00} LUFS");
+        }
+        var all = byFolder.Values.SelectMany(x => x).ToList();
+        if (all.Max() - all.Min() > 2.5) problems.Add($"spread {all.Min():0.0} to {all.Max():0.0} LUFS");
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Speech_stays_clearly_above_the_music_and_the_effects()
+    {
+        var problems = new List<string>();
+        foreach (var track in new[] { "Music_ThemeLoop", "ZK_INTRO_MUSIC" })
+        {
+            double l = ClipLoudness(Path.Combine(Assets, "Audio", track + ".wav"));
+            if (Math.Abs(l - Loudness.Music) > 0.5) problems.Add($"{track}: {l:0.0} LUFS");
+            if (Loudness.Narration - l < 8) problems.Add($"{track}: only {Loudness.Narration - l:0.0} LU under the speech");
+        }
+        foreach (var name in Effects)
+        {
+            double l = ClipLoudness(Path.Combine(Assets, "Audio", name + ".wav"));
+            if (l > Loudness.Narration - 2) problems.Add($"{name}: {l:0.0} LUFS, as loud as the speech");
+        }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Sounds_rendered_from_the_soundfont_ship_with_its_licence()
+    {
+        string effects = Path.Combine(Root, "content", "sounds", "effects.txt");
+        string music = Path.Combine(Root, "content", "sounds", "music.txt");
+        bool used = EffectRecipe.Parse(effects, File.ReadAllText(effects)).Any(r => r.UsesSoundFont)
+                    || MusicTrack.Parse(music, File.ReadAllText(music)).Any(t => t.UsesSoundFont);
+        string licence = Path.Combine(Assets, SoundEffectsStep.LicenceAsset);
+        Assert.True(!used || (File.Exists(licence) && File.ReadAllText(licence).Contains("MIT license")), "the SoundFont licence is missing beside the sounds");
+    }
+
     // ---- builder checks on bad sources ----
 
     static KeyValueFile Kv(string name, string text) => KeyValueFile.Parse(name, text);
@@ -300,6 +374,10 @@ public sealed class PhraseAndSoundContentTests : OwnHostContext
     [InlineData("track T loop\ntempo 120\nbars 1\npart p sine step 1\n  C4 D4 H4 F4 |\n", 5)] // not a note
     [InlineData("track T loop\ntempo 120\nbars 2\npart p sine step 1\n  C4 D4 E4 F4 |\n", 4)] // part too short
     [InlineData("track T loop\ntempo 120\nbars 1\npart p drum cowbell step 1\n  x x x x |\n", 4)]
+    [InlineData("track T loop\ntempo 120\nbars 1\npart p program kazoo step 1\n  C4 D4 E4 F4 |\n", 4)]      // no such instrument
+    [InlineData("track T loop\ntempo 120\nbars 1\npart p kit thunder step 1\n  x x x x |\n", 4)]          // no such percussion key
+    [InlineData("track T loop\ntempo 120\nbars 1\npart p kit claves step 1\n  x C4 x x |\n", 5)]          // notes in a percussion part
+    [InlineData("track T loop\ntempo 120\nbars 1\npart p program marimba step 1 vel 200\n  C4 D4 E4 F4 |\n", 4)]
     public void Scores_with_misfitting_bars_are_refused(string text, int line)
     {
         Assert.Equal(line, Assert.Throws<BuildError>(() => MusicTrack.Parse("music.txt", text)).Line);
@@ -309,7 +387,7 @@ public sealed class PhraseAndSoundContentTests : OwnHostContext
     public void Notes_ringing_past_the_loop_end_sound_at_its_start()
     {
         // One long note in the last beat of a one-bar loop rings on into the start.
-        var track = MusicTrack.Parse("m", "track T loop\ntempo 120\nbars 1\npart p sine step 1 release 0.3\n  . . . C5 |\n")[0];
+        var track = MusicTrack.Parse("m", "track T loop\ntempo 120\nbars 1\nlevel -18\npart p sine step 1 release 0.3\n  . . . C5 |\n")[0];
         var s = track.Render();
         Assert.Equal(MusicTrack.Rate * 2, s.Length);
         Assert.True(Mastering.Measure(s[..(MusicTrack.Rate / 10)]).RmsDb > -40, "the release was cut at the loop end instead of wrapping");
@@ -320,6 +398,13 @@ public sealed class PhraseAndSoundContentTests : OwnHostContext
     [InlineData("effect E\n  sine 0 0.1 440 sparkle 3\n", 2)]
     [InlineData("effect E\neffect F\n  sine 0 0.1 440\n", 1)] // E has no tones
     [InlineData("  sine 0 0.1 440\n", 1)]
+    [InlineData("effect E\n  note 0 0.1 C6 kazoo\n", 2)]                 // no such instrument
+    [InlineData("effect E\n  note 0 0.1 H6 marimba\n", 2)]               // not a note
+    [InlineData("effect E\n  note 0 0.1 C6 kit\n", 2)]                   // a note where a percussion key belongs
+    [InlineData("effect E\n  note 0 0.1 C6 marimba bend 13\n", 2)]       // past the bend range
+    [InlineData("effect E\n  note 0 0.1 C6 marimba sparkle 3\n", 2)]
+    [InlineData("effect E\n  note 0 0 C6 marimba\n", 2)]
+    [InlineData("effect E level -20 ring\n  note 0 0.1 C6 marimba\n", 1)]
     public void Effect_recipes_report_the_bad_line(string text, int line)
     {
         Assert.Equal(line, Assert.Throws<BuildError>(() => EffectRecipe.Parse("effects.txt", text)).Line);

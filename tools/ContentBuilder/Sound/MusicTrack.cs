@@ -3,8 +3,10 @@ namespace ContentBuilder.Sound;
 /// <summary>
 /// One piece of content/sounds/music.txt. A track is "track NAME [loop]" with "tempo BPM", "bars N",
 /// optional "beats N", "level DB" and "tail S" (seconds after the last bar, for tracks that do not loop),
-/// then parts: "part NAME WAVE step BEATS options…" or "part NAME drum kick|snare|hat step BEATS [vol V]",
-/// each followed by pattern lines. A pattern token is one step: a note ("C5", "F#4", "Bb3"), a chord
+/// then parts, each followed by pattern lines: "part NAME program INSTRUMENT step BEATS [vel V] [vol V] [pan P]
+/// [rev R] [legato F]" and "part NAME kit KEY step BEATS …" play the General MIDI SoundFont (see
+/// <see cref="Instruments"/>); "part NAME WAVE step BEATS options…" and "part NAME drum kick|snare|hat step BEATS
+/// [vol V]" are synthesised. A pattern token is one step: a note ("C5", "F#4", "Bb3"), a chord
 /// ("C4+E4+G4"), "-" (hold the previous note), "." (rest), for drums "x" (hit) or "X" (accent); "|" marks bars.
 /// Looping tracks are exactly their bars long and whatever rings past the end is mixed into the start,
 /// so the loop point is seamless.
@@ -16,7 +18,7 @@ public sealed class MusicTrack
     public string Name = "";
     public int Line;
     public bool Loop;
-    public double Tempo = 120, Beats = 4, Tail = 1, Level = -18;
+    public double Tempo = 120, Beats = 4, Tail = 1, Level = Loudness.Music;
     public int Bars;
     public List<Part> Parts { get; } = new();
 
@@ -26,6 +28,13 @@ public sealed class MusicTrack
         public int Line;
         public string Drum = "";
         public Tone Template = new();
+        /// <summary>General MIDI program, or null for a synthesised part.</summary>
+        public int? Program;
+        /// <summary>Percussion key of a "kit" part, or null.</summary>
+        public int? Kit;
+        public Voicing Voicing { get; } = new();
+        public double Legato = 0.92;
+        public bool UsesSoundFont => Program != null || Kit != null;
         public double Step = 0.5;
         public List<(string Token, int Line)> Tokens { get; } = new();
     }
@@ -86,6 +95,21 @@ public sealed class MusicTrack
         if (t.Length < 5) throw new BuildError(file, line, "expected \"part NAME WAVE step BEATS options\"");
         var p = new Part { Name = t[1], Line = line };
         int at;
+        if (t[2] is "program" or "kit")
+        {
+            if (t[2] == "program") p.Program = Instruments.Program(t[3]) ?? throw new BuildError(file, line, $"unknown instrument \"{t[3]}\"");
+            else p.Kit = Instruments.Drum(t[3]) ?? throw new BuildError(file, line, $"unknown percussion key \"{t[3]}\"");
+            if (t.Length < 6 || t[4] != "step") throw new BuildError(file, line, "the part needs \"step BEATS\"");
+            p.Step = ToneSyntax.Number(t[5], file, line);
+            if (p.Step <= 0) throw new BuildError(file, line, "step must be above 0");
+            for (int i = 6; i < t.Length; i++)
+            {
+                if (p.Voicing.TryRead(t, ref i, file, line)) continue;
+                if (t[i] == "legato" && i + 1 < t.Length) { p.Legato = Math.Clamp(ToneSyntax.Number(t[++i], file, line), 0.1, 1); continue; }
+                throw new BuildError(file, line, $"unknown part option \"{t[i]}\"");
+            }
+            return p;
+        }
         if (t[2] == "drum")
         {
             p.Drum = t[3];
@@ -122,7 +146,7 @@ public sealed class MusicTrack
                     inBar = 0;
                     continue;
                 }
-                if (p.Drum.Length > 0 ? tok is not ("x" or "X" or ".") : tok is not ("-" or ".") && tok.Split('+').Any(x => NoteFrequency(x) == null))
+                if (p.Drum.Length > 0 || p.Kit != null ? tok is not ("x" or "X" or ".") : tok is not ("-" or ".") && tok.Split('+').Any(x => NoteFrequency(x) == null))
                     throw new BuildError(file, line, $"part \"{p.Name}\": \"{tok}\" is not a step");
                 inBar++;
                 steps++;
@@ -146,13 +170,19 @@ public sealed class MusicTrack
         return 440 * Math.Pow(2, (midi - 69) / 12.0);
     }
 
-    public float[] Render()
+    /// <summary>Seconds a looping track's SoundFont parts are rendered past the loop end, to be folded into its start.</summary>
+    const double LoopRing = 3;
+
+    public bool UsesSoundFont => Parts.Any(p => p.UsesSoundFont);
+
+    public float[] Render(string source = "")
     {
         int loop = LoopSamples;
         int length = Loop ? loop : loop + (int)Math.Round(Tail * Rate);
         var buf = new float[length];
+        if (UsesSoundFont) RenderSoundFont(buf, source);
         uint seed = EffectRecipe.Seed(Name);
-        foreach (var p in Parts) RenderPart(p, buf, seed += 7919);
+        foreach (var p in Parts.Where(p => !p.UsesSoundFont)) RenderPart(p, buf, seed += 7919);
         if (!Loop)
         {
             // The tail dies away to nothing; the start gets the usual short fade.
@@ -160,8 +190,46 @@ public sealed class MusicTrack
             for (int i = 0; i < fadeOut; i++) buf[length - 1 - i] *= i / (float)fadeOut;
             Mastering.FadeEnds(buf, (int)(EffectRecipe.Fade * Rate));
         }
-        Mastering.Normalise(buf, Level, -3);
+        Loudness.Normalise(buf, Rate, Level, -3);
         return buf;
+    }
+
+    void RenderSoundFont(float[] buf, string source)
+    {
+        var midi = new MidiFile();
+        double stepBase = SecondsPerBeat;
+        int channel = 0;
+        bool kitSet = false;
+        foreach (var p in Parts.Where(p => p.UsesSoundFont))
+        {
+            int ch = p.Kit != null ? 9 : channel < 9 ? channel++ : ++channel; // 9 is the percussion channel
+            if (ch > 15) throw new BuildError(source, p.Line, "a track plays at most 15 instrument parts");
+            if (p.Kit == null || !kitSet) midi.Channel(ch, p.Program ?? 0, p.Kit != null ? 0.8 : p.Voicing.Volume, p.Voicing.Pan, p.Voicing.Reverb);
+            kitSet |= p.Kit != null;
+            double stepSeconds = p.Step * stepBase;
+            var steps = p.Tokens.Where(x => x.Token != "|").Select(x => x.Token).ToList();
+            for (int i = 0; i < steps.Count; i++)
+            {
+                string tok = steps[i];
+                if (tok is "-" or ".") continue;
+                if (p.Kit != null)
+                {
+                    // Kit parts share one channel, so their balance is in the velocity.
+                    int vel = (int)Math.Round(p.Voicing.Velocity * (tok == "X" ? 1 : 0.7) * p.Voicing.Volume / 0.8);
+                    midi.Note(9, p.Kit.Value, vel, i * stepSeconds, stepSeconds * 0.5);
+                    continue;
+                }
+                int hold = 1;
+                while (i + hold < steps.Count && steps[i + hold] == "-") hold++;
+                foreach (var note in tok.Split('+'))
+                    midi.Note(ch, Instruments.Key(note)!.Value, p.Voicing.Velocity, i * stepSeconds, hold * stepSeconds * p.Legato);
+            }
+        }
+        double seconds = buf.Length / (double)Rate + (Loop ? LoopRing : 0);
+        var r = SoundFont.Render(midi.Write(seconds), Rate, (int)Math.Ceiling(seconds * Rate), source, Line);
+        // A loop gets what rings past its end mixed into its start, as it sounds when it repeats.
+        for (int i = 0; i < r.Length; i++)
+            if (Loop || i < buf.Length) buf[i % buf.Length] += r[i];
     }
 
     void RenderPart(Part p, float[] buf, uint seed)

@@ -2,7 +2,10 @@ using ContentBuilder.Sound;
 
 namespace ContentBuilder;
 
-/// <summary>Synthesises every recipe of content/sounds/effects.txt into assets/Audio/&lt;name&gt;.wav.</summary>
+/// <summary>
+/// Renders every recipe of content/sounds/effects.txt into assets/Audio/&lt;name&gt;.wav: instrument notes on the
+/// General MIDI SoundFont, the rest synthesised. The SoundFont's licence goes beside them (the music uses it too).
+/// </summary>
 public sealed class SoundEffectsStep : IBuildStep
 {
     public string Name => "sound-effects";
@@ -14,12 +17,27 @@ public sealed class SoundEffectsStep : IBuildStep
         if (!File.Exists(path)) throw new BuildError(path, 0, "effect recipes missing");
         long bytes = 0;
         var recipes = EffectRecipe.Parse(path, File.ReadAllText(path));
-        foreach (var r in recipes)
+        if (recipes.Any(r => r.UsesSoundFont)) WriteSoundFontLicence(ctx);
+        var wavs = new byte[recipes.Count][];
+        Parallel.For(0, recipes.Count, i => wavs[i] = WavFile.Write(recipes[i].Render(path), EffectRecipe.Rate));
+        for (int i = 0; i < recipes.Count; i++)
         {
-            var wav = WavFile.Write(r.Render(), EffectRecipe.Rate);
+            var r = recipes[i];
+            var wav = wavs[i];
             ctx.WriteAsset("Audio/" + r.Name + ".wav", wav);
             bytes += wav.Length;
         }
-        Console.WriteLine($"  {recipes.Count} effects, {bytes / 1024} KB");
+        Console.WriteLine($"  {recipes.Count} effects ({recipes.Count(r => r.UsesSoundFont)} on the SoundFont), {bytes / 1024} KB");
+    }
+
+    public const string LicenceAsset = "Audio/SoundFont-FluidR3_GM-licence.txt";
+
+    static void WriteSoundFontLicence(BuildContext ctx)
+    {
+        SoundFont.CheckTools();
+        string text = "Instrument samples in these sounds come from the Fluid (R3) General MIDI SoundFont\n" +
+                      "(Debian package fluid-soundfont-gm, file FluidR3_GM.sf2), rendered with FluidSynth.\n" +
+                      "Its licence, as the package gives it:\n\n" + File.ReadAllText(SoundFont.Copyright);
+        ctx.WriteAsset(LicenceAsset, text);
     }
 }
