@@ -275,7 +275,7 @@ public sealed class PhraseAndSoundContentTests : OwnHostContext
     {
         var bytes = File.ReadAllBytes(path);
         int rate;
-        var s = path.EndsWith(".ogg") ? OggFile.ReadMono(bytes, out rate) : WavFile.ReadMono16(bytes, out rate)!;
+        var s = path.EndsWith(".ogg", StringComparison.Ordinal) ? OggFile.ReadMono(bytes, out rate) : WavFile.ReadMono16(bytes, out rate)!;
         return Loudness.Integrated(s, rate);
     }
 

@@ -31,7 +31,7 @@ public static class SoundFont
             var psi = new ProcessStartInfo("fluidsynth") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
             foreach (var a in new[]
             {
-                "-n", "-i", "-q", "-C", "0", "-R", "1", "-r", rate.ToString(), "-g", "1", "-O", "float", "-T", "raw", "-F", raw,
+                "-n", "-i", "-q", "-C", "0", "-R", "1", "-r", rate.ToString(System.Globalization.CultureInfo.InvariantCulture), "-g", "1", "-O", "float", "-T", "raw", "-F", raw,
                 // A small, soft room: enough to warm the dry samples, not enough to blur a short effect.
                 "-o", "synth.reverb.room-size=0.35", "-o", "synth.reverb.damp=0.5", "-o", "synth.reverb.width=0.8",
                 "-o", "synth.reverb.level=0.6", "-o", "synth.polyphony=128", "-o", "synth.cpu-cores=1",
