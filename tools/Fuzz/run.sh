@@ -1,0 +1,62 @@
+#!/usr/bin/env bash
+# Runs every fuzz target (or the ones named) under AFL++ for SECONDS each, all at once, then checks and minimises the findings.
+# usage: tools/Fuzz/run.sh SECONDS [TARGET...]     (work folder: $FUZZ_WORK, default /tmp/happycluxa-fuzz)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+SECONDS_EACH="${1:?usage: tools/Fuzz/run.sh SECONDS [TARGET...]}"
+shift
+WORK="${FUZZ_WORK:-/tmp/happycluxa-fuzz}"
+BIN="$WORK/bin"      # plain build: seeds, checks, minimising
+AFLBIN="$WORK/afl"   # the same with coverage probes, only ever run under afl-fuzz
+DICTS=/usr/share/doc/afl++-doc/afl/dictionaries
+export PATH="$PATH:$HOME/.dotnet/tools"
+
+command -v afl-fuzz >/dev/null || { echo "afl-fuzz missing: apt-get install afl++" >&2; exit 2; }
+command -v sharpfuzz >/dev/null || { echo "sharpfuzz missing: dotnet tool install --global SharpFuzz.CommandLine --version 2.3.0" >&2; exit 2; }
+
+rm -rf "$BIN" "$AFLBIN"
+dotnet publish tools/Fuzz/Fuzz.Runner/Fuzz.Runner.csproj -c Release -o "$BIN" -v quiet -nologo
+cp -r "$BIN" "$AFLBIN"
+# Only our own assemblies carry coverage probes; the harness and the framework stay as they are.
+for dll in Quor.Host.dll Quor.dll Game.dll; do sharpfuzz "$AFLBIN/$dll"; done
+RUNNER=(dotnet "$BIN/Fuzz.Runner.dll")
+
+TARGETS=("$@")
+[ ${#TARGETS[@]} -gt 0 ] || mapfile -t TARGETS < <("${RUNNER[@]}" list | cut -f1)
+
+export AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_AFFINITY=1
+# A runaway allocation ends as OutOfMemoryException (a crash) instead of starving the other targets.
+export DOTNET_GCHeapHardLimit=0x40000000 DOTNET_TieredPGO=0
+
+pids=()
+for t in "${TARGETS[@]}"; do
+  rm -rf "$WORK/$t"
+  mkdir -p "$WORK/$t"
+  "${RUNNER[@]}" seeds "$t" assets "$WORK/$t/in" >/dev/null
+  dict=$("${RUNNER[@]}" list | awk -v t="$t" '$1 == t { print $2 }')
+  dictarg=()
+  [ "$dict" != "-" ] && [ -f "$DICTS/$dict" ] && dictarg=(-x "$DICTS/$dict")
+  # The harness enforces the 2 s rule itself and reports it as a crash; afl's timeout only catches endless runs.
+  afl-fuzz -i "$WORK/$t/in" -o "$WORK/$t/out" -t 5000 -m none -V "$SECONDS_EACH" "${dictarg[@]}" \
+    -- dotnet "$AFLBIN/Fuzz.Runner.dll" fuzz "$t" >"$WORK/$t/afl.log" 2>&1 &
+  pids+=($!)
+  echo "started $t (pid $!)"
+done
+for p in "${pids[@]}"; do wait "$p" || true; done
+
+printf '%-14s %8s %10s %8s %6s\n' target seconds execs crashes hangs
+for t in "${TARGETS[@]}"; do
+  stats="$WORK/$t/out/default/fuzzer_stats"
+  mkdir -p "$WORK/$t/findings"
+  for f in "$WORK/$t/out/default/crashes/"id:* "$WORK/$t/out/default/hangs/"id:*; do
+    [ -e "$f" ] || continue
+    "${RUNNER[@]}" min "$t" "$f" "$WORK/$t/findings/$(basename "$f" | cut -d, -f1 | tr ':' '-')" >>"$WORK/$t/findings.txt" 2>&1 || true
+  done
+  if [ -f "$stats" ]; then
+    get() { awk -F' *: *' -v k="$1" '$1 == k { print $2 }' "$stats"; }
+    printf '%-14s %8s %10s %8s %6s\n' "$t" "$(get run_time)" "$(get execs_done)" "$(get saved_crashes)" "$(get saved_hangs)"
+  else
+    printf '%-14s did not start: see %s\n' "$t" "$WORK/$t/afl.log"
+  fi
+done
+echo "minimised findings: $WORK/*/findings/ (faults: $WORK/*/findings.txt)"
