@@ -47,11 +47,8 @@ for p in "${pids[@]}"; do wait "$p" || true; done
 printf '%-14s %8s %10s %8s %6s\n' target seconds execs crashes hangs
 for t in "${TARGETS[@]}"; do
   stats="$WORK/$t/out/default/fuzzer_stats"
-  mkdir -p "$WORK/$t/findings"
-  for f in "$WORK/$t/out/default/crashes/"id:* "$WORK/$t/out/default/hangs/"id:*; do
-    [ -e "$f" ] || continue
-    "${RUNNER[@]}" min "$t" "$f" "$WORK/$t/findings/$(basename "$f" | cut -d, -f1 | tr ':' '-')" >>"$WORK/$t/findings.txt" 2>&1 || true
-  done
+  "${RUNNER[@]}" min "$t" "$WORK/$t/findings" "$WORK/$t/out/default/crashes" "$WORK/$t/out/default/hangs" \
+    >"$WORK/$t/findings.txt" 2>&1 || true
   if [ -f "$stats" ]; then
     get() { awk -F' *: *' -v k="$1" '$1 == k { print $2 }' "$stats"; }
     printf '%-14s %8s %10s %8s %6s\n' "$t" "$(get run_time)" "$(get execs_done)" "$(get saved_crashes)" "$(get saved_hangs)"

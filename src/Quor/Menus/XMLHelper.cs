@@ -79,7 +79,8 @@ public static class XMLHelper
             doc.Load(reader);
             return doc;
         }
-        catch (Exception e) when (e is XmlException or InvalidOperationException)
+        // A malformed XML declaration (version="2.0") comes out as ArgumentException, not XmlException.
+        catch (Exception e) when (e is XmlException or InvalidOperationException or ArgumentException)
         {
             Debug.LogError($"XML {nameForLog} cannot be read: {e.Message}");
             return null;

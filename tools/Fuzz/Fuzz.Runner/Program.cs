@@ -10,7 +10,7 @@ public static class Program
                Fuzz.Runner seeds TARGET ASSETS_DIR OUT_DIR     write the target's seed inputs
                Fuzz.Runner fuzz TARGET                         one input from stdin per run, under afl-fuzz
                Fuzz.Runner check TARGET FILE_OR_DIR...          run inputs with a hang guard; exit 1 on any finding
-               Fuzz.Runner min TARGET FILE OUT_FILE             shrink a finding while it stays the same fault
+               Fuzz.Runner min TARGET OUT_DIR IN_DIR...          shrink the findings, one input per fault
         """;
 
     public static int Main(string[] args)
@@ -44,8 +44,8 @@ public static class Program
                 return 0;
             case "check" when args.Length >= 3:
                 return Check(target, args.Skip(2));
-            case "min" when args.Length == 4:
-                return Minimiser.Run(target, args[2], args[3]);
+            case "min" when args.Length >= 4:
+                return Minimiser.Run(target, args.Skip(3), args[2]);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

@@ -48,10 +48,14 @@ public static class FuzzRule
     private static string Signature(Exception e)
     {
         var frames = new StackTrace(e, false).GetFrames();
-        var frame = frames.FirstOrDefault(f => f.GetMethod()?.DeclaringType is { } t
-                && !(t.Namespace ?? "").StartsWith("System", StringComparison.Ordinal))
+        // The first frame in our own code names the fault; framework throw helpers would all look alike.
+        var frame = frames.FirstOrDefault(f => f.GetMethod()?.Module.Assembly.GetName().Name is { } a
+                && !a.StartsWith("System", StringComparison.Ordinal) && !a.StartsWith("Microsoft", StringComparison.Ordinal))
             ?? frames.FirstOrDefault();
         var m = frame?.GetMethod();
-        return e.GetType().Name + " at " + (m == null ? "?" : m.DeclaringType?.Name + "." + m.Name);
+        var type = m?.DeclaringType;
+        // A lambda's compiler-made class is named after the type that holds it.
+        while (type is { IsNested: true } && type.Name.StartsWith('<')) type = type.DeclaringType;
+        return e.GetType().Name + " at " + (m == null ? "?" : type?.Name + "." + m.Name);
     }
 }
