@@ -35,5 +35,7 @@ public sealed class XMLHelperTests : OwnHostContext
     {
         Assert.Null(XMLHelper.Parse("<a><b></a>", "broken"));
         Assert.Null(XMLHelper.Parse("<!DOCTYPE a [<!ENTITY e 'x'>]><a>&e;</a>", "dtd"));
+        // The framework reports a malformed version as ArgumentException rather than XmlException.
+        Assert.Null(XMLHelper.Parse("<?xml version=\"1.0-\"?><a/>", "version"));
     }
 }
