@@ -30,12 +30,15 @@ export DOTNET_GCHeapHardLimit=0x40000000 DOTNET_TieredPGO=0
 
 pids=()
 for t in "${TARGETS[@]}"; do
-  rm -rf "$WORK/$t"
-  mkdir -p "$WORK/$t"
+  # A target run before starts again from what it had learnt (its queue) as well as from the seeds.
+  rm -rf "$WORK/$t/in" "$WORK/$t/findings"
+  mkdir -p "$WORK/$t/in"
+  [ -d "$WORK/$t/out/default/queue" ] && cp "$WORK/$t/out/default/queue/"id:* "$WORK/$t/in/" 2>/dev/null || true
+  rm -rf "$WORK/$t/out"
   "${RUNNER[@]}" seeds "$t" assets "$WORK/$t/in" >/dev/null
   dict=$("${RUNNER[@]}" list | awk -v t="$t" '$1 == t { print $2 }')
-  dictarg=()
-  [ "$dict" != "-" ] && [ -f "$DICTS/$dict" ] && dictarg=(-x "$DICTS/$dict")
+  dictarg=(-x "$WORK/$t/tokens.dict")
+  [ "$dict" != "-" ] && [ -f "$DICTS/$dict" ] && dictarg+=(-x "$DICTS/$dict")
   # The harness enforces the 2 s rule itself and reports it as a crash; afl's timeout only catches endless runs.
   afl-fuzz -i "$WORK/$t/in" -o "$WORK/$t/out" -t 5000 -m none -V "$SECONDS_EACH" "${dictarg[@]}" \
     -- dotnet "$AFLBIN/Fuzz.Runner.dll" fuzz "$t" >"$WORK/$t/afl.log" 2>&1 &

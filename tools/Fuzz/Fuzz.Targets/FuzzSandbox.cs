@@ -17,6 +17,11 @@ public static class FuzzSandbox
         if (s_Folder != null) return;
         s_Folder = Path.Combine(Path.GetTempPath(), "happycluxa-fuzz-" + Environment.ProcessId);
         Directory.CreateDirectory(s_Folder);
+        string folder = s_Folder;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
         AssetStore.Root = s_Folder;
         HostLog.ConsoleEnabled = false;
         // The game sets these at boot; the save reader sizes its tables from them.

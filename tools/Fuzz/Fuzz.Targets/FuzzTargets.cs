@@ -24,7 +24,7 @@ public static class FuzzTargets
         new FuzzTarget("texture-page", TexturePage, new[] { "AssetManager/TexturePages/*.xml", "AssetManager/Demo/*.xml" }, None, "xml.dict"),
         new FuzzTarget("font", Font, new[] { "AssetManager/Fonts/Bubble.xml", "AssetManager/Fonts/Debug.xml", "AssetManager/Fonts/Test.xml" }, () => new[] { FontSample }, "xml.dict"),
         new FuzzTarget("dictionary", Dictionary, new[] { "Database/ProfanityDictionary.xml" }, () => new[] { DictionarySample }, "xml.dict"),
-        new FuzzTarget("menu-list", MenuList, new[] { "AssetManager/UI/*.xml" }, None, "xml.dict"),
+        new FuzzTarget("menu-list", MenuList, new[] { "AssetManager/UI/*.xml" }, () => new[] { MenuListSample }, "xml.dict"),
         new FuzzTarget("save", Save, Array.Empty<string>(), () => new[] { SaveSample() }, "json.dict"),
         new FuzzTarget("csv", Csv, Array.Empty<string>(), () => new[] { CsvSample, CsvBase64Sample }, "csv.dict"),
         new FuzzTarget("json", Json, Array.Empty<string>(), () => new[] { JsonSample }, "json.dict"),
@@ -220,6 +220,21 @@ public static class FuzzTargets
           <text id="Title" style="font-family:Round;font-size:40px;text-align:center;fill:#00FF00" text-vertical="middle">TITLE<tspan id="Sub" font-size="20">SUB</tspan></text>
           <defs><image id="Nested" xlink:href="Tile.png"/></defs>
         </svg>
+        """;
+
+    // Fragments that name the list itself, scroll panels, clones and action lists: the parts the packaged lists barely use.
+    private const string MenuListSample = """
+        <root>
+          <svganimationresource name="Pop" file="Pop.xml"/>
+          <menulayer name="L" svgfile="List.uit" rendergroup="1" animation="Pop">
+            <scrollpanel name="List" source="Item"><option name="A" class="MenuOption" clone="Item"/></scrollpanel>
+            <option name="Back" class="MenuOption" action="back" target="P"/>
+            <controllerremaps><option name="Back"/></controllerremaps>
+          </menulayer>
+          <fragment file="UI/Fuzz.xml"/>
+          <menuactionlist name="Go"><svgactionanim name="Pop" target="L"/></menuactionlist>
+          <menu name="P" default="y"><layer name="L"/></menu>
+        </root>
         """;
 
     private const string AnimationXmlSample = """
