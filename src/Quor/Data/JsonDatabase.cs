@@ -22,7 +22,8 @@ public class JsonDatabase
             }
             Debug.LogError("JSON data is not an object");
         }
-        catch (JsonException e)
+        // A member name escaping a lone surrogate ("\uDC00") fails as InvalidOperationException, not JsonException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Debug.LogError("Could not parse JSON data: " + e.Message);
         }

@@ -35,6 +35,9 @@ public class JsonDataTests : OwnHostContext
     [InlineData("[1,2]", false, 0)]
     [InlineData("{broken", false, 0)]
     [InlineData("{\"a\":1,\"a\":2}", false, 0)]
+    [InlineData("{\"\\uDC00\":1}", false, 0)]
+    [InlineData("{\"a\":1,\"\\uD800\":[[]]}", false, 0)]
+    [InlineData("{\"a\":\"\\uDFFF\"}", true, 1)]
     public void JsonDatabase_KeepsAnObjectRoot_OrAnEmptyOne(string text, bool loads, int members)
     {
         var db = new JsonDatabase();
