@@ -145,7 +145,7 @@ public static class FuzzTargets
     {
         FuzzSandbox.Fresh();
         FuzzSandbox.Write("UI/Fuzz.xml", input);
-        new MenuListResource("UI/Fuzz.xml");
+        _ = new MenuListResource("UI/Fuzz.xml");
     }
 
     /// <summary>
