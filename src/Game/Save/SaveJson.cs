@@ -25,6 +25,8 @@ internal static class SaveJson
     {
         try { return JsonNode.Parse(text, null, ReadOptions); }
         catch (ArgumentException e) { throw new JsonException(e.Message, e); }
+        // A member name holding a lone surrogate is refused while parsing, not when read.
+        catch (InvalidOperationException e) { throw new JsonException(e.Message, e); }
     }
 
     /// <summary>

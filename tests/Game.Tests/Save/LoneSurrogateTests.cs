@@ -25,6 +25,7 @@ public class LoneSurrogateTests : IDisposable
     [InlineData("{\"checksum\":\"0\",\"payload\":\"\\uD800\"}")]
     [InlineData("{\"checksum\":\"0\",\"payload\":\"{\\\"Name\\\":\\\"a\\\"}\\uDC00\"}")]
     [InlineData("{\"checksum\":\"\\uDBFF\",\"payload\":\"{}\"}")]
+    [InlineData("{\"checksum\":\"0\",\"\\uDFFD\":0,\"payload\":\"{}\"}")]
     public void A_lone_surrogate_in_the_file_fails_the_load_and_the_backup_is_used(string damaged)
     {
         SaveProfile("Older");
