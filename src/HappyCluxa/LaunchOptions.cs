@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public List<(int frame, string file)> Screenshots { get; } = new();
     public string? LogFile { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Shows every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
     /// <summary>Shows the host layer's own drawing test instead of the game.</summary>
     public bool HostDemo { get; private set; }
     /// <summary>Arguments this parser does not know, in order, for the game's developer flags.</summary>
@@ -31,7 +33,8 @@ public sealed class LaunchOptions
           --seed N                 seed the random numbers (repeatable runs)
           --script FILE            scripted input (see README)
           --screenshot FRAME:FILE  write a PNG at the end of frame FRAME (repeatable)
-          --log FILE               also write the log to FILE
+          --log FILE               write the log to FILE (default: HappyCluxa.log in the data folder)
+          --verbose                show every log line on the console, not only warnings and errors
           --host-demo              draw the host layer's test picture instead of the game
           --help                   this text
         Other arguments are passed to the game as developer flags.
@@ -56,6 +59,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--host-demo": o.HostDemo = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--size":
                 {
                     string? v = Value();

@@ -5,6 +5,8 @@ using Quor.Host.Raylib;
 public static class Program
 {
     public const int ExitOk = 0, ExitFailure = 1, ExitUsage = 2;
+    /// <summary>The log's name in the data folder when --log names no other file.</summary>
+    public const string LogFileName = "HappyCluxa.log";
 
     public static int Main(string[] args)
     {
@@ -21,14 +23,16 @@ public static class Program
             return ExitOk;
         }
 
-        if (options.LogFile != null) HostLog.OpenFile(options.LogFile);
+        // The console keeps to warnings and errors; the log file has every line.
+        HostLog.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        if (options.DataDir != null) DataFolder.Path = options.DataDir;
+        HostLog.OpenFile(options.LogFile ?? Path.Combine(DataFolder.Path, LogFileName));
         try { return Run(options); }
         finally { HostLog.CloseFile(); }
     }
 
     private static int Run(LaunchOptions options)
     {
-        if (options.DataDir != null) DataFolder.Path = options.DataDir;
         if (options.Seed is int seed) HostRandom.Seed(seed);
         PngCodec.Install();
         AudioFileInfo.Install();
@@ -52,6 +56,14 @@ public static class Program
             }
             runnerOptions.Script = script;
         }
+
+        var assets = AssetRoot.Find();
+        if (PackagedFiles.Problem(assets) is string missing)
+        {
+            HostLog.Error("Cannot start: " + missing);
+            return ExitFailure;
+        }
+        AssetStore.Root = assets.Path;
 
         HostWorld.Reset();
         IHostBackend backend;

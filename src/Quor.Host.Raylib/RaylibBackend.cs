@@ -40,7 +40,9 @@ public sealed unsafe class RaylibBackend : IHostBackend
         }
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
+        RaylibLog.WindowFailed = StopBeforeRaylibCrashes;
+        try { RL.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title); }
+        finally { RaylibLog.WindowFailed = null; }
         if (!RL.IsWindowReady())
         {
             failure = "the window could not be opened (no display, or no OpenGL 3.3 driver)" + (RaylibLog.LastFatal != null ? ": " + RaylibLog.LastFatal : "");
@@ -67,6 +69,17 @@ public sealed unsafe class RaylibBackend : IHostBackend
         return true;
     }
 
+    /// <summary>
+    /// Called from inside InitWindow, whose native frames cannot be unwound: after a failed window
+    /// raylib would crash on its next GL call, so the process ends here with the reason.
+    /// </summary>
+    private static void StopBeforeRaylibCrashes(string reason)
+    {
+        HostLog.Error("Cannot start: " + reason);
+        HostLog.CloseFile();
+        Environment.Exit(1);
+    }
+
     private void OpenAudio()
     {
         if (!m_Options.Audio)
@@ -75,6 +88,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
             HostLog.Info("Audio: no sound device (HAPPYCLUXA_AUDIO=off); sounds keep time silently");
             return;
         }
+        AlsaMessages.Install();
         var lines = new List<string>();
         RaylibLog.Capture = lines;
         try { RL.InitAudioDevice(); }

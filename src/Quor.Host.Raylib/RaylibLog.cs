@@ -15,6 +15,13 @@ public static unsafe class RaylibLog
     internal static List<string>? Capture;
     public static string? LastFatal { get; private set; }
 
+    /// <summary>
+    /// Set while the window opens. raylib 5.5 goes on after a failed window or OpenGL context and
+    /// crashes on its first GL call, so the first line telling of such a failure goes here, and the
+    /// receiver must not return.
+    /// </summary>
+    internal static Action<string>? WindowFailed;
+
     [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
     private static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
@@ -42,6 +49,14 @@ public static unsafe class RaylibLog
     private static void Write(TraceLogLevel level, string text)
     {
         if (Capture != null) { Capture.Add(text); return; }
+        if (WindowFailed != null && level >= TraceLogLevel.Warning && WindowFailure(text) is string reason)
+        {
+            HostLog.Info("raylib: " + text);
+            var failed = WindowFailed;
+            WindowFailed = null;
+            failed(reason);
+            return;
+        }
         switch (level)
         {
             case TraceLogLevel.Fatal:
@@ -63,4 +78,29 @@ public static unsafe class RaylibLog
                 break;
         }
     }
+
+    /// <summary>The reason a window cannot be had, when this line reports one.</summary>
+    internal static string? WindowFailure(string text)
+    {
+        var m = s_GlfwError.Match(text);
+        if (m.Success)
+        {
+            string what = m.Groups[2].Value.Trim();
+            return m.Groups[1].Value switch
+            {
+                "65550" => $"the display cannot be opened ({what}); start the game from a desktop session",
+                "65543" => $"the graphics driver offers no OpenGL 3.3 ({what}); update the graphics driver, or use a machine with OpenGL 3.3",
+                "65542" => $"no OpenGL driver is available ({what})",
+                "65545" => $"the display offers no suitable pixel format ({what})",
+                _ => null,
+            };
+        }
+        if (text.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal) || text.StartsWith("SYSTEM: Failed to initialize Platform", StringComparison.Ordinal))
+            return "the window could not be opened (" + text.Trim() + ")";
+        return null;
+    }
+
+    // raylib's wording for the window library's errors; the numbers are that library's error codes.
+    private static readonly System.Text.RegularExpressions.Regex s_GlfwError =
+        new(@"^GLFW: Error: (\d+) Description: (.*)$", System.Text.RegularExpressions.RegexOptions.CultureInvariant | System.Text.RegularExpressions.RegexOptions.Singleline);
 }

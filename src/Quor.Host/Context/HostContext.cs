@@ -100,6 +100,7 @@ public sealed class HostContext
     internal readonly object m_LogLock = new();
     internal StreamWriter? m_LogFile;
     internal bool m_ConsoleEnabled;
+    internal LogLevel m_ConsoleLevel;
     internal Action<LogLevel, string>? m_LineWritten;
 
     // ---- state of the layers above, one object per type ----
@@ -131,7 +132,7 @@ public sealed class HostContext
     /// <summary>
     /// Back to a fresh start: an empty world, no frames, no draws, default camera and screen, no
     /// input, no keyboard, silent audio, default asset root and decoders, default data folder, an
-    /// unseeded random source, the system link opener, no web view, console logging without a file
+    /// unseeded random source, the system link opener, no web view, console logging of every level without a file
     /// or listeners, and the layers above cleared.
     /// </summary>
     public void Reset()
@@ -168,6 +169,7 @@ public sealed class HostContext
         m_LinkLauncher = LinkOpener.StartSystemOpener;
         m_WebView = new NullWebView();
         m_ConsoleEnabled = true;
+        m_ConsoleLevel = LogLevel.Info;
         m_LineWritten = null;
         m_Slots = Array.Empty<object?>();
     }

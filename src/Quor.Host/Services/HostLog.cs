@@ -14,6 +14,22 @@ public static class HostLog
 
     public static bool ConsoleEnabled { get => HostContext.Current.m_ConsoleEnabled; set => HostContext.Current.m_ConsoleEnabled = value; }
 
+    /// <summary>The lowest level the console shows; quieter lines reach the log file only.</summary>
+    public static LogLevel ConsoleLevel { get => HostContext.Current.m_ConsoleLevel; set => HostContext.Current.m_ConsoleLevel = value; }
+
+    /// <summary>Whether the console shows this line: load-time reports ("… Time:12 ms") count as
+    /// information whatever level they are logged at, since they measure rather than warn.</summary>
+    public static bool ShownOnConsole(LogLevel level, string message)
+    {
+        if (level != LogLevel.Error && IsTimingReport(message)) level = LogLevel.Info;
+        return level >= ConsoleLevel;
+    }
+
+    private static bool IsTimingReport(string message) => s_Timing.IsMatch(message);
+
+    private static readonly System.Text.RegularExpressions.Regex s_Timing =
+        new(@"\bTime: ?[0-9]+(\.[0-9]+)? ?ms$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     public static void OpenFile(string path)
     {
         var c = HostContext.Current;
@@ -57,7 +73,7 @@ public static class HostLog
         Action<LogLevel, string>? listeners;
         lock (c.m_LogLock)
         {
-            if (c.m_ConsoleEnabled)
+            if (c.m_ConsoleEnabled && ShownOnConsole(level, message))
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);
