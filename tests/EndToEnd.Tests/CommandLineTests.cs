@@ -23,7 +23,7 @@ public class CommandLineTests
     [Fact]
     public void Bad_script_lines_name_file_and_line_and_exit_2()
     {
-        string dir = GameProcess.TempDir("script");
+        using var dir = GameProcess.TempDir("script");
         string script = Path.Combine(dir, "bad.script");
         File.WriteAllText(script, "# fine\n1 tap 10 10\n2 wiggle 3 4\n");
         var r = GameProcess.Run(new[] { "--headless", "--frames", "3", "--script", script });
@@ -46,7 +46,7 @@ public class CommandLineTests
     [Fact]
     public void A_headless_boot_logs_no_errors_and_loads_the_front_end()
     {
-        string dir = GameProcess.TempDir("headless");
+        using var dir = GameProcess.TempDir("headless");
         string log = Path.Combine(dir, "run.log");
         var r = GameProcess.Run(new[] { "--headless", "--frames", "20", "--fixed-dt", "0.0166667", "--log", log, "--data-dir", Path.Combine(dir, "data") });
         Assert.True(r.ExitCode == 0, r.All);
@@ -58,7 +58,7 @@ public class CommandLineTests
     [Fact]
     public void Scripted_runs_with_fixed_frame_time_and_seed_repeat_exactly()
     {
-        string dir = GameProcess.TempDir("repeat");
+        using var dir = GameProcess.TempDir("repeat");
         string script = Path.Combine(dir, "taps.script");
         File.WriteAllText(script, "10 tap 640 360\n20 drag 100 100 900 500 15\n40 key Escape\n45 type Hi\n");
         string[] Run(string name)
@@ -73,5 +73,44 @@ public class CommandLineTests
                 .ToArray();
         }
         Assert.Equal(Run("a.log"), Run("b.log"));
+    }
+
+    [Theory]
+    [InlineData(null, "are missing (looked in")]
+    [InlineData("empty", "are incomplete (no AssetManager/UI, Database/Localization.xml, GUI/LoadingSplash.png)")]
+    public void Packaged_files_that_are_not_there_stop_the_start_with_the_reason_and_exit_1(string? made, string reason)
+    {
+        using var dir = GameProcess.TempDir("noassets");
+        string assets = Path.Combine(dir, "assets");
+        if (made != null) Directory.CreateDirectory(assets);
+        foreach (var window in new[] { false, true })
+        {
+            var args = new List<string> { "--frames", "2", "--data-dir", Path.Combine(dir, "data") };
+            if (!window) args.Insert(0, "--headless");
+            // The check comes before the window, so no display is needed to see it.
+            var r = GameProcess.Run(args, env: new Dictionary<string, string?> { ["HAPPYCLUXA_ASSETS"] = assets, ["DISPLAY"] = null });
+            Assert.True(r.ExitCode == 1, r.All);
+            Assert.Contains("ERROR: Cannot start: the game's packaged files", r.Error);
+            Assert.Contains(reason, r.Error);
+            Assert.Contains("HAPPYCLUXA_ASSETS", r.Error);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_keeps_to_warnings_unless_verbose_and_the_data_folder_keeps_the_whole_log(bool verbose)
+    {
+        using var dir = GameProcess.TempDir("console");
+        var args = new List<string> { "--headless", "--frames", "20", "--fixed-dt", "0.0166667", "--data-dir", dir };
+        if (verbose) args.Add("--verbose");
+        var r = GameProcess.Run(args);
+        Assert.True(r.ExitCode == 0, r.All);
+        string log = File.ReadAllText(Path.Combine(dir, "HappyCluxa.log"));
+        Assert.Contains("MenuRoot BootStrap Time:", log);
+        Assert.Contains("MenuListResource ParseFile UI/BootMenus.xml Time:", log);
+        Assert.Equal(verbose, r.Output.Contains("MenuRoot BootStrap Time:"));
+        Assert.Equal(verbose, r.Output.Contains("MenuListResource ParseFile UI/BootMenus.xml Time:"));
+        Assert.Equal(verbose, r.Output.Contains("GameRoot: GameState eInScene"));
     }
 }

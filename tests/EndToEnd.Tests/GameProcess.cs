@@ -42,12 +42,8 @@ internal static class GameProcess
         return null;
     }
 
-    public static string TempDir(string what)
-    {
-        string d = Path.Combine(Path.GetTempPath(), "hc-e2e-" + what + "-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(d);
-        return d;
-    }
+    /// <summary>A temporary folder for one test; dispose it (using) so the run leaves nothing behind.</summary>
+    public static TempFolder TempDir(string what) => new(what);
 
     /// <summary>Runs the game with these arguments, without a window system unless <paramref name="window"/>.</summary>
     public static Result Run(IEnumerable<string> args, bool window = false, IDictionary<string, string?>? env = null, int timeoutSeconds = 180)
@@ -71,6 +67,9 @@ internal static class GameProcess
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = RepoRoot,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // A run without --data-dir keeps its save and log in a user data folder of its own.
+        using var home = new TempFolder("home");
+        psi.Environment["XDG_DATA_HOME"] = home.Path;
         psi.Environment["HAPPYCLUXA_AUDIO"] = "off";
         psi.Environment["HAPPYCLUXA_ASSETS"] = Path.Combine(RepoRoot, "assets");
         if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;

@@ -34,7 +34,7 @@ public class WindowRunTests
     public void The_game_boots_in_a_window_and_its_screenshot_has_the_window_size()
     {
         RequireWindow();
-        string dir = GameProcess.TempDir("boot");
+        using var dir = GameProcess.TempDir("boot");
         string shot = Path.Combine(dir, "frame120.png"), log = Path.Combine(dir, "run.log");
         var r = GameProcess.Run(new[]
         {
@@ -60,7 +60,7 @@ public class WindowRunTests
         string picture = Path.Combine(GameProcess.RepoRoot, "assets", "GUI", "LoadingSplash.png");
         Assert.True(File.Exists(picture), "no splash picture is packaged");
         var splash = PngCodec.Decode(File.ReadAllBytes(picture))!;
-        string dir = GameProcess.TempDir("splash");
+        using var dir = GameProcess.TempDir("splash");
         string shot = Path.Combine(dir, "frame1.png");
         var r = GameProcess.Run(new[]
         {
@@ -93,7 +93,7 @@ public class WindowRunTests
     public void The_host_demo_draws_textured_clipped_and_alpha_quads_at_the_asked_size()
     {
         RequireWindow();
-        string dir = GameProcess.TempDir("demo");
+        using var dir = GameProcess.TempDir("demo");
         string shot = Path.Combine(dir, "demo.png");
         var r = GameProcess.Run(new[] { "--host-demo", "--size", "1280x720", "--frames", "4", "--fixed-dt", "0.02", "--screenshot", "3:" + shot }, window: true);
         Assert.True(r.ExitCode == 0, r.All);
@@ -150,7 +150,7 @@ public class WindowRunTests
     public void The_text_keyboard_shows_an_entry_box_with_the_typed_text()
     {
         RequireWindow();
-        string dir = GameProcess.TempDir("keyboard");
+        using var dir = GameProcess.TempDir("keyboard");
         string script = Path.Combine(dir, "type.script"), before = Path.Combine(dir, "before.png"), open = Path.Combine(dir, "open.png");
         File.WriteAllText(script, $"1 shot {before}\n2 key F1\n3 type WWWWWWWW\n4 shot {open}\n5 quit\n");
         var r = GameProcess.Run(new[] { "--host-demo", "--fixed-dt", "0.02", "--script", script }, window: true);
@@ -169,7 +169,7 @@ public class WindowRunTests
     public void A_scripted_window_run_draws_the_same_frames_every_time()
     {
         RequireWindow();
-        string dir = GameProcess.TempDir("same");
+        using var dir = GameProcess.TempDir("same");
         string script = Path.Combine(dir, "run.script");
         File.WriteAllText(script, "20 tap 640 360\n30 drag 200 200 900 500 10\n45 key Space\n");
         byte[] Shot(string name)
@@ -192,5 +192,43 @@ public class WindowRunTests
         var r = GameProcess.Run(new[] { "--frames", "2" }, env: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(1, r.ExitCode);
         Assert.Contains("no display", r.All);
+    }
+
+    [SkippableTheory]
+    // A display that does not answer: the window library cannot start at all.
+    [InlineData(false, "DISPLAY", ":987", "the display cannot be opened (X11: Failed to open display :987)")]
+    // A display whose driver offers an older OpenGL than 3.3 (Mesa told to pretend so under Xvfb).
+    [InlineData(true, "MESA_GL_VERSION_OVERRIDE", "2.1", "the graphics driver offers no OpenGL 3.3")]
+    public void A_window_that_cannot_be_had_stops_the_start_with_the_reason_and_exit_1(bool underXvfb, string variable, string value, string reason)
+    {
+        if (underXvfb)
+        {
+            RequireWindow();
+            Skip.If(GameProcess.XvfbRun == null, "pretending an old OpenGL needs Mesa under Xvfb");
+        }
+        using var dir = GameProcess.TempDir("nowindow");
+        var r = GameProcess.Run(new[] { "--frames", "2", "--data-dir", dir }, window: underXvfb, env: new Dictionary<string, string?> { [variable] = value });
+        Assert.True(r.ExitCode == 1, r.All);
+        Assert.Contains("ERROR: Cannot start: " + reason, r.Error);
+        Assert.Contains(reason, File.ReadAllText(Path.Combine(dir, "HappyCluxa.log")));
+    }
+
+    [SkippableFact]
+    public void The_console_shows_only_warnings_and_errors_and_no_sound_library_noise()
+    {
+        RequireWindow();
+        using var dir = GameProcess.TempDir("quiet");
+        string log = Path.Combine(dir, "run.log");
+        // Sound on: a machine without a sound card must stay as quiet as one with.
+        var r = GameProcess.Run(new[] { "--frames", "30", "--fixed-dt", "0.0166667", "--log", log, "--data-dir", Path.Combine(dir, "data") },
+            window: true, env: new Dictionary<string, string?> { ["HAPPYCLUXA_AUDIO"] = null });
+        Assert.True(r.ExitCode == 0, r.All);
+        var shown = r.All.Split('\n').Where(l => l.Trim().Length > 0 && !l.StartsWith("WARNING:", StringComparison.Ordinal) && !l.StartsWith("ERROR:", StringComparison.Ordinal)).ToArray();
+        Assert.Empty(shown);
+        Assert.DoesNotContain("Time:", r.All);
+        string text = File.ReadAllText(log);
+        Assert.Contains("raylib: Initializing raylib", text);
+        Assert.Contains("MenuRoot BootStrap Time:", text);
+        Assert.Contains("Audio: ", text);
     }
 }

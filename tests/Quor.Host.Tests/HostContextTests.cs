@@ -60,6 +60,7 @@ public sealed class HostContextTests : OwnHostContext
         ["link opener"] = (() => LinkOpener.Launcher = s_OtherLauncher, () => LinkOpener.Launcher != s_OtherLauncher),
         ["web view"] = (() => WebView.Current = new FakeWebView(), () => WebView.Current is NullWebView),
         ["console"] = (() => HostLog.ConsoleEnabled = false, () => HostLog.ConsoleEnabled),
+        ["console level"] = (() => HostLog.ConsoleLevel = LogLevel.Error, () => HostLog.ConsoleLevel == LogLevel.Info),
         ["layers above"] = (() => HostContext.Current.Get<Marker>().Value = 5, () => HostContext.Current.Get<Marker>().Value == 0),
     };
 
