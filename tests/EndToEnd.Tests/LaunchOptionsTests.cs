@@ -8,12 +8,13 @@ public class LaunchOptionsTests
         var o = LaunchOptions.Parse(new[]
         {
             "--scene", "Demo.uit", "--frames", "30", "--size", "800x600", "--screenshot", "5:a.png",
-            "--menu", "Demo.xml", "Page1", "--screenshot", "10:/tmp/dir:with:colons.png", "--fixed-dt", "0.02", "--seed", "-4",
+            "--menu", "Demo.xml", "Page1", "--screenshot", "10:/tmp/dir:with:colons.png", "--fixed-dt", "0.02", "--seed", "-4", "--verbose",
         }, out var error)!;
         Assert.Null(error);
         Assert.Equal(new[] { "--scene", "Demo.uit", "--menu", "Demo.xml", "Page1" }, o.DeveloperFlags);
         Assert.Equal((30, 800, 600, 0.02f, -4), (o.Frames!.Value, o.Width, o.Height, o.FixedDeltaTime!.Value, o.Seed!.Value));
         Assert.Equal(new[] { (5, "a.png"), (10, "/tmp/dir:with:colons.png") }, o.Screenshots);
+        Assert.True(o.Verbose);
     }
 
     [Theory]
