@@ -1,6 +1,6 @@
 using System.Globalization;
 
-/// <summary>The executable's command line: player flags, developer and test flags, and what is left for the game.</summary>
+/// <summary>The executable's command line: player flags, developer and test flags, and the game's developer flags.</summary>
 public sealed class LaunchOptions
 {
     public bool Fullscreen { get; private set; }
@@ -19,10 +19,17 @@ public sealed class LaunchOptions
     public bool Verbose { get; private set; }
     /// <summary>Shows the host layer's own drawing test instead of the game.</summary>
     public bool HostDemo { get; private set; }
-    /// <summary>Arguments this parser does not know, in order, for the game's developer flags.</summary>
+    /// <summary>The developer flags of the command line with their values, in order, for the game.</summary>
     public List<string> DeveloperFlags { get; } = new();
 
-    public const string Usage = """
+    /// <summary>The flags this parser reads itself; with the developer flags, every flag the executable accepts.</summary>
+    public static readonly string[] OwnFlags =
+    {
+        "--fullscreen", "--size", "--data-dir", "--headless", "--frames", "--fixed-dt", "--seed", "--script",
+        "--screenshot", "--log", "--host-demo", "--help", "-h",
+    };
+
+    private const string OwnUsage = """
         Usage: HappyCluxa [options] [developer flags]
           --fullscreen             borderless window covering the screen
           --size WxH               window size in pixels (default 1280x720)
@@ -37,10 +44,14 @@ public sealed class LaunchOptions
           --verbose                show every log line on the console, not only warnings and errors
           --host-demo              draw the host layer's test picture instead of the game
           --help                   this text
-        Other arguments are passed to the game as developer flags.
+        Developer flags:
         """;
 
-    /// <summary>Parses the arguments; null with the reason when a known flag is misused.</summary>
+    /// <summary>The usage text: the executable's own flags, then one line per developer flag.</summary>
+    public static readonly string Usage = OwnUsage + "\n"
+        + string.Join("\n", DevFlags.All.Select(f => $"  {f.Synopsis,-23}  {f.Help}"));
+
+    /// <summary>Parses the arguments; null with the reason when a flag is unknown or misused.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
@@ -122,11 +133,60 @@ public sealed class LaunchOptions
                     break;
                 }
                 default:
+                {
+                    DevFlag? flag = DevFlags.Find(a);
+                    if (flag == null) { error = Unknown(a); return null; }
                     o.DeveloperFlags.Add(a);
+                    // Values are the next words up to the next flag; a missing one is the game's to report.
+                    int values = a.Contains('=') ? flag.Arity - 1 : flag.Arity;
+                    for (int v = 0; v < values && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal); v++)
+                        o.DeveloperFlags.Add(args[++i]);
                     break;
+                }
             }
         }
         return o;
+    }
+
+    /// <summary>The refusal of an argument no flag takes, naming the nearest flag when one is close.</summary>
+    private static string Unknown(string argument)
+    {
+        if (!argument.StartsWith('-')) return $"unexpected argument \"{argument}\"";
+        string name = argument.Split('=')[0];
+        string? nearest = NearestFlag(name);
+        return nearest == null ? $"unknown flag \"{name}\"" : $"unknown flag \"{name}\" (did you mean {nearest}?)";
+    }
+
+    /// <summary>The accepted flag with the fewest edits from <paramref name="name"/>, when a typo could explain them.</summary>
+    public static string? NearestFlag(string name)
+    {
+        string? best = null;
+        int bestDistance = int.MaxValue;
+        foreach (string flag in OwnFlags.Concat(DevFlags.All.Select(f => f.Name)))
+        {
+            if (flag.Length < 3) continue;
+            int d = EditDistance(name, flag);
+            if (d < bestDistance) { best = flag; bestDistance = d; }
+        }
+        return bestDistance <= Math.Max(2, best!.Length / 3) ? best : null;
+    }
+
+    private static int EditDistance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (int j = 0; j <= b.Length; j++) row[j] = j;
+        for (int i = 1; i <= a.Length; i++)
+        {
+            int diagonal = row[0];
+            row[0] = i;
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
     }
 
     private static bool PositiveInt(string? s, int max, out int value) =>

@@ -13,11 +13,25 @@ public class CommandLineTests
     [InlineData("--screenshot", "frame.png")]
     [InlineData("--screenshot", "0:frame.png")]
     [InlineData("--script")]
+    [InlineData("--fulscreen")]
+    [InlineData("stray")]
     public void Bad_flags_print_usage_and_exit_2(params string[] args)
     {
         var r = GameProcess.Run(args.Prepend("--headless"));
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("Usage:", r.Error);
+    }
+
+    [Fact]
+    public void A_mistyped_flag_is_refused_with_the_nearest_flag_before_any_frame_runs()
+    {
+        string dir = GameProcess.TempDir("typo");
+        string log = Path.Combine(dir, "run.log");
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "2", "--log", log, "--fulscreen" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("unknown flag \"--fulscreen\" (did you mean --fullscreen?)", r.Error);
+        Assert.Contains("--menu FILE PAGE", r.Error);
+        Assert.False(File.Exists(log), "the game started although its command line was refused");
     }
 
     [Fact]

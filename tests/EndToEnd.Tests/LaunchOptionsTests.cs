@@ -30,4 +30,59 @@ public class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.Contains(args[0], error);
     }
+
+    [Theory]
+    [InlineData(new[] { "--scene=Demo.uit", "--play", "Idle", "--frames", "3" }, new[] { "--scene=Demo.uit", "--play", "Idle" })]
+    [InlineData(new[] { "--language", "korean", "--scene", "A.uit" }, new[] { "--language", "korean", "--scene", "A.uit" })]
+    // A developer flag missing its values is passed on as it is (the game logs it); the next flag stays the executable's.
+    [InlineData(new[] { "--scene", "--frames", "3" }, new[] { "--scene" })]
+    [InlineData(new[] { "--menu", "UI/Demo.xml", "--seed", "1" }, new[] { "--menu", "UI/Demo.xml" })]
+    public void Developer_flags_take_their_values_and_leave_the_next_flag(string[] args, string[] expected)
+    {
+        var o = LaunchOptions.Parse(args, out var error);
+        Assert.True(o != null, error);
+        Assert.Equal(expected, o.DeveloperFlags);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fulscreen" }, "--fulscreen", "--fullscreen")]
+    [InlineData(new[] { "--frames", "3", "--sceen", "A.uit" }, "--sceen", "--scene")]
+    [InlineData(new[] { "--screnshot=1:a.png" }, "--screnshot", "--screenshot")]
+    [InlineData(new[] { "--menu", "UI/Demo.xml", "Page1", "Page2" }, "Page2", null)]  // a value too many
+    [InlineData(new[] { "--wobble" }, "--wobble", null)]                              // nothing close: no guess
+    [InlineData(new[] { "-x" }, "-x", null)]
+    public void Unknown_arguments_are_refused_with_the_nearest_flag(string[] args, string named, string? suggestion)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out var error));
+        Assert.Contains($"\"{named}\"", error);
+        if (suggestion != null) Assert.Contains($"did you mean {suggestion}?", error);
+        else Assert.DoesNotContain("did you mean", error);
+    }
+
+    public static TheoryData<string> AcceptedFlags()
+    {
+        var data = new TheoryData<string>();
+        foreach (string f in LaunchOptions.OwnFlags) data.Add(f);
+        foreach (DevFlag f in DevFlags.All) data.Add(f.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AcceptedFlags))]
+    public void Every_accepted_flag_is_in_the_usage_and_parses(string flag)
+    {
+        if (flag != "-h") Assert.Matches(@"(^|\n)  " + System.Text.RegularExpressions.Regex.Escape(flag) + @"[ \n]", LaunchOptions.Usage);
+        var o = LaunchOptions.Parse(new[] { flag }.Concat(SampleValues(flag)).ToArray(), out var error);
+        Assert.True(o != null, error);
+    }
+
+    private static string[] SampleValues(string flag) => flag switch
+    {
+        "--size" => new[] { "800x600" },
+        "--frames" or "--seed" => new[] { "3" },
+        "--fixed-dt" => new[] { "0.02" },
+        "--screenshot" => new[] { "1:a.png" },
+        "--data-dir" or "--script" or "--log" => new[] { "x" },
+        _ => DevFlags.Find(flag)?.Values.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? Array.Empty<string>(),
+    };
 }

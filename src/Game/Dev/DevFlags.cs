@@ -1,6 +1,27 @@
-/// <summary>Reading of the developer flags that take a value: "--flag VALUE" or "--flag=VALUE".</summary>
+/// <summary>
+/// The developer flags: the one table the executable's usage text and its check for unknown flags read,
+/// and the reading of flags that take a value ("--flag VALUE" or "--flag=VALUE").
+/// </summary>
 public static class DevFlags
 {
+    /// <summary>Every developer flag the game reads, in usage order; a new flag is one more row.</summary>
+    public static readonly IReadOnlyList<DevFlag> All = new DevFlag[]
+    {
+        new(SceneViewer.FLAG, "FILE", "show one scene file full-canvas instead of the game (e.g. Demo.uit)"),
+        new(SceneViewerPlayback.FLAG, "SEQUENCE", "with --scene: play that sequence of the scene's animation, looping"),
+        new(SceneViewerLanguage.FLAG, "CODE", "with --scene: the dictionary language (english, russian, ...)"),
+        new(DeveloperMenuFlag.FLAG, "FILE PAGE", "once booted, load the menu list FILE and start its page PAGE"),
+    };
+
+    /// <summary>The row of an argument ("--scene" or "--scene=FILE"), or null when it is no developer flag.</summary>
+    public static DevFlag? Find(string argument)
+    {
+        int equals = argument.IndexOf('=');
+        string name = equals < 0 ? argument : argument[..equals];
+        foreach (DevFlag flag in All) if (flag.Name == name) return flag;
+        return null;
+    }
+
     /// <summary>
     /// The value of the first occurrence of <paramref name="flag"/>; "" when it is last on the line;
     /// null when the flag is absent.
