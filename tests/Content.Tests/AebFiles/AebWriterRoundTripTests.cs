@@ -2,7 +2,7 @@ using System.Numerics;
 using ContentBuilder;
 using Quor.SVG;
 
-namespace Quor.Tests.Animation;
+namespace Content.Tests.AebFiles;
 
 /// <summary>The content builder's writer and the animation reader agree on the layout.</summary>
 public class AebWriterRoundTripTests : OwnHostContext

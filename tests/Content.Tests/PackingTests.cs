@@ -2,7 +2,7 @@ using System.Xml.Linq;
 using ContentBuilder;
 using ContentBuilder.Art;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 public sealed class PackingTests
 {

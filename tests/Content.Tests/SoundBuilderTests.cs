@@ -1,7 +1,7 @@
 // The builder's loudness meter, levelling and MIDI writer, checked against known signals and files.
 using ContentBuilder.Sound;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 /// <summary>
 /// Loudness is measured as the reference meter does (a 997 Hz tone at -20 dBFS reads -23 LUFS at any rate,

@@ -4,7 +4,7 @@ using Quor.SVG;
 using Quor.Tests.Svg.Core;
 using A = Quor.SVG.Aeb.AebEntityAttributes;
 
-namespace Quor.Tests.Svg.Formats;
+namespace Content.Tests.AebFiles;
 
 /// <summary>Runs alone: these cases log errors on purpose, which other tests watching the log must not see.</summary>
 public class AebDamagedFileTests : OwnHostContext

@@ -6,7 +6,7 @@ using Quor.Tests.Core;
 using Quor.Tests.Svg.Core;
 using A = Quor.SVG.Aeb.AebEntityAttributes;
 
-namespace Quor.Tests.Svg.Formats;
+namespace Content.Tests.AebFiles;
 
 /// <summary>These cases log errors on purpose, into their own host context's log.</summary>
 public class AebSizeLimitTests : OwnHostContext
@@ -66,7 +66,7 @@ public class AebSizeLimitTests : OwnHostContext
     [Fact]
     public void The_packaged_scenes_and_animations_stay_inside_the_limits()
     {
-        string dir = Path.Combine(Fonts.FontFixtures.RepoAssets(), "AssetManager", "SVG");
+        string dir = Path.Combine(Quor.Tests.Fonts.FontFixtures.RepoAssets(), "AssetManager", "SVG");
         foreach (string path in Directory.GetFiles(dir, "*.aeb"))
         {
             byte[] file = File.ReadAllBytes(path);

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Xml.Linq;
 using ContentBuilder.Art;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 /// <summary>Reads the committed texture pages once for the content tests.</summary>
 public sealed class ArtAssets

@@ -3,13 +3,14 @@ using System.Text.RegularExpressions;
 using System.Xml;
 using System.Xml.Linq;
 using ContentBuilder.Sound;
+using Quor;
 using Quor.Host;
 using Quor.Menus;
 using Quor.SVG;
 using Quor.Tests.Menus;
 using Quor.Tests.Render;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 /// <summary>
 /// Every menu list under assets/AssetManager/UI, read by the real list parser on top of the lists the game

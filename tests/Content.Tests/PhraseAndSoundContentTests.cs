@@ -7,7 +7,7 @@ using Quor.Host;
 using Quor.Menus;
 using Quor.SVG;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 /// <summary>
 /// The committed phrases, word list and sound clips cover every name the code looks up, in every

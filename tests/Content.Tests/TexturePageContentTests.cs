@@ -1,7 +1,7 @@
 using ContentBuilder.Art;
 using ContentBuilder.Art.Drawings;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 /// <summary>The committed pages hold every picture the code asks for, laid out cleanly.</summary>
 public sealed class TexturePageContentTests : IClassFixture<ArtAssets>

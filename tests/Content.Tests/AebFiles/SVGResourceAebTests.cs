@@ -3,10 +3,11 @@ using ContentBuilder;
 using Quor.Host;
 using Quor.SVG;
 using Quor.Tests.Render;
+using Quor.Tests.Svg.Loading;
 using Quor.Tests.Svg.Drawables;
 using A = Quor.SVG.Aeb.AebEntityAttributes;
 
-namespace Quor.Tests.Svg.Loading;
+namespace Content.Tests.AebFiles;
 
 public sealed class SVGResourceAebTests : IDisposable
 {

@@ -4,7 +4,7 @@ using ContentBuilder;
 using Quor.SVG;
 using A = Quor.SVG.Aeb.AebEntityAttributes;
 
-namespace Quor.Tests.Svg.Formats;
+namespace Content.Tests.AebFiles;
 
 public class AebRoundTripTests
 {

@@ -1,9 +1,10 @@
 using ContentBuilder;
 using Quor.Host;
 using Quor.Menus;
+using Quor.Tests.Menus;
 using Quor.Tests.Render;
 
-namespace Quor.Tests.Menus;
+namespace Content.Tests;
 
 public sealed class MenuContentTests : IDisposable
 {

@@ -2,13 +2,14 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using ContentBuilder;
 using ContentBuilder.Scenes;
+using Quor;
 using Quor.Host;
 using Quor.SVG;
 using Quor.Tests.Render;
 using Quor.Tests.Svg.Drawables;
 using Quor.Tests.Svg.Loading;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 /// <summary>
 /// The scene compiler against the engine's own loaders: a compiled scene must load into the tree its UIT
@@ -26,7 +27,7 @@ public sealed class SceneBuildTests : OwnHostContext
     }
 
     private static string RepoRoot([CallerFilePath] string file = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "../../.."));
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, "../.."));
 
     private static string ContentScenes => Path.Combine(RepoRoot(), "content", ScenesStep.SourceFolder);
     private static string PackagedScenes => Path.Combine(RepoRoot(), "assets", ScenesStep.TargetFolder);

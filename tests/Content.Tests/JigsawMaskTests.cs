@@ -1,7 +1,7 @@
 using ContentBuilder.Art;
 using ContentBuilder.Art.Drawings;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 public sealed class JigsawMaskTests : IClassFixture<ArtAssets>
 {

@@ -1,6 +1,6 @@
 using ContentBuilder;
 
-namespace Quor.Tests.Content;
+namespace Content.Tests;
 
 /// <summary>The builder's closing report: sizes per part of the game, clashes between steps, leftovers.</summary>
 public sealed class SizeReportTests : IDisposable

@@ -6,7 +6,7 @@ using Quor.Host;
 using Quor.SVG;
 using static Quor.Tests.Fonts.FontFixtures;
 
-namespace Quor.Tests.Fonts;
+namespace Content.Tests.Fonts;
 
 public class FontBakerTests : OwnHostContext
 {
