@@ -1,0 +1,5 @@
+// Breaks the rule: one mini-game reaching into another's types.
+public sealed class FixtureBetaLayer
+{
+    public FixtureAlphaMode Borrowed() => FixtureAlphaMode.eTimed;
+}
