@@ -153,38 +153,8 @@ public sealed class LaunchOptions
     {
         if (!argument.StartsWith('-')) return $"unexpected argument \"{argument}\"";
         string name = argument.Split('=')[0];
-        string? nearest = NearestFlag(name);
+        string? nearest = FlagSuggestion.Nearest(name, OwnFlags.Concat(DevFlags.All.Select(f => f.Name)));
         return nearest == null ? $"unknown flag \"{name}\"" : $"unknown flag \"{name}\" (did you mean {nearest}?)";
-    }
-
-    /// <summary>The accepted flag with the fewest edits from <paramref name="name"/>, when a typo could explain them.</summary>
-    public static string? NearestFlag(string name)
-    {
-        string? best = null;
-        int bestDistance = int.MaxValue;
-        foreach (string flag in OwnFlags.Concat(DevFlags.All.Select(f => f.Name)))
-        {
-            if (flag.Length < 3) continue;
-            int d = EditDistance(name, flag);
-            if (d < bestDistance) { best = flag; bestDistance = d; }
-        }
-        return bestDistance <= Math.Max(2, best!.Length / 3) ? best : null;
-    }
-
-    /// <summary>Insertions, deletions, substitutions and swaps of neighbours: a swap is the commonest typo.</summary>
-    private static int EditDistance(string a, string b)
-    {
-        var d = new int[a.Length + 1, b.Length + 1];
-        for (int i = 0; i <= a.Length; i++) d[i, 0] = i;
-        for (int j = 0; j <= b.Length; j++) d[0, j] = j;
-        for (int i = 1; i <= a.Length; i++)
-            for (int j = 1; j <= b.Length; j++)
-            {
-                int cost = a[i - 1] == b[j - 1] ? 0 : 1;
-                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
-                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1]) d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
-            }
-        return d[a.Length, b.Length];
     }
 
     private static bool PositiveInt(string? s, int max, out int value) =>

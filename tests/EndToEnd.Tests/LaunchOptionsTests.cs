@@ -48,6 +48,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--fulscreen" }, "--fulscreen", "--fullscreen")]
     [InlineData(new[] { "--frames", "3", "--sceen", "A.uit" }, "--sceen", "--scene")]
     [InlineData(new[] { "--screnshot=1:a.png" }, "--screnshot", "--screenshot")]
+    [InlineData(new[] { "--scenes", "A.uit" }, "--scenes", "--scene")]                // a longer word is no developer flag
     [InlineData(new[] { "--menu", "UI/Demo.xml", "Page1", "Page2" }, "Page2", null)]  // a value too many
     [InlineData(new[] { "--wobble" }, "--wobble", null)]                              // nothing close: no guess
     [InlineData(new[] { "-x" }, "-x", null)]
