@@ -1,6 +1,6 @@
 using System.Globalization;
 
-/// <summary>The executable's command line: player flags, developer and test flags, and the game's developer flags.</summary>
+/// <summary>The executable's command line: its player and test flags, and the game's developer flags checked against their table.</summary>
 public sealed class LaunchOptions
 {
     public bool Fullscreen { get; private set; }
