@@ -165,7 +165,7 @@ public sealed class PackagedMenuListTests : OwnHostContext
             return;
         }
         // The engine's own error lines ("log") may repeat a fault; each fault has exactly one audit line.
-        var hit = Assert.Single(problems.Where(p => p.Check != "log" && p.Text.Contains(named, StringComparison.Ordinal)));
+        var hit = Assert.Single(problems, p => p.Check != "log" && p.Text.Contains(named, StringComparison.Ordinal));
         Assert.Equal(check, hit.Check);
     }
 
@@ -366,7 +366,7 @@ internal static class MenuListAudit
         SVGResource? svg = layer.GetSVGResource();
         foreach (MenuOption option in layer.m_MenuOptions)
         {
-            if (option.GetEntity() == null && svg?.Find(option.GetName()) != null)
+            if (option.GetEntity() == null && option.GetName() is string optionName && svg?.Find(optionName) != null)
                 add("option", $"layer {name}: option {option.GetName()} names a sub-entity its entity does not hold");
             if (!option.m_SendSoundEvent) continue;
             foreach (string sfx in new[] { option.m_ButtonTouchDownSFX, option.m_ButtonPressSFX })

@@ -6,7 +6,7 @@ namespace Quor.Tests.Animation;
 internal sealed class AebAnimationBytes
 {
     public float FrameRate = 30f;
-    public int? SequenceCountOverride;
+    public int? SequenceCountOverride { get; set; }
     private readonly List<byte> m_Strings = new();
     private readonly Dictionary<string, int> m_StringOffsets = new();
     private readonly MemoryStream m_Frames = new();
@@ -15,7 +15,7 @@ internal sealed class AebAnimationBytes
     private readonly MemoryStream m_Sequences = new();
     private int m_FrameCount;
     private int m_SequenceCount;
-    public int StringTableTrim;
+    public int StringTableTrim { get; set; }
 
     public int Str(string s)
     {
