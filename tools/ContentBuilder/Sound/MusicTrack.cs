@@ -157,18 +157,8 @@ public sealed class MusicTrack
     }
 
     /// <summary>Frequency of a note name such as "A4" (440 Hz), "C#5" or "Bb3"; null when it is not one.</summary>
-    public static double? NoteFrequency(string note)
-    {
-        if (note.Length < 2) return null;
-        int semis = "C D EF G A B".IndexOf(char.ToUpperInvariant(note[0]));
-        if (semis < 0 || note[0] == ' ') return null;
-        int i = 1;
-        if (note[i] == '#') { semis++; i++; }
-        else if (note[i] == 'b') { semis--; i++; }
-        if (i >= note.Length || !int.TryParse(note[i..], out int octave) || octave < 0 || octave > 8) return null;
-        int midi = (octave + 1) * 12 + semis;
-        return 440 * Math.Pow(2, (midi - 69) / 12.0);
-    }
+    public static double? NoteFrequency(string note) =>
+        Instruments.Key(note) is int midi ? 440 * Math.Pow(2, (midi - 69) / 12.0) : null;
 
     /// <summary>Seconds a looping track's SoundFont parts are rendered past the loop end, to be folded into its start.</summary>
     const double LoopRing = 3;
