@@ -10,33 +10,23 @@ public sealed class AutoplayReport
 {
     public const float MEMORY_EVERY_SECONDS = 10f;
 
-    /// <summary>A page or scene and how often it was entered; kept in the order first reached.</summary>
-    public sealed class Visit
-    {
-        public required string Name { get; init; }
-        public required double FirstAt { get; init; }
-        public int Count { get; set; }
-    }
-
-    public readonly record struct MemorySample(double Seconds, long ManagedBytes, long ResidentBytes);
-
-    private readonly List<Visit> m_Visits = new();
-    private readonly Dictionary<string, Visit> m_ByName = new(StringComparer.Ordinal);
-    private readonly List<MemorySample> m_Memory = new();
+    private readonly List<AutoplayVisit> m_Visits = new();
+    private readonly Dictionary<string, AutoplayVisit> m_ByName = new(StringComparer.Ordinal);
+    private readonly List<AutoplayMemorySample> m_Memory = new();
     private double m_NextMemory;
 
     public int Taps { get; set; }
     public int Drags { get; set; }
     public int BackPresses { get; set; }
-    public IReadOnlyList<Visit> Visits => m_Visits;
-    public IReadOnlyList<MemorySample> Memory => m_Memory;
+    public IReadOnlyList<AutoplayVisit> Visits => m_Visits;
+    public IReadOnlyList<AutoplayMemorySample> Memory => m_Memory;
 
     /// <summary>Counts an entry; "page X" or "scene X" is logged the first time.</summary>
     public void Entered(string what, string name, double seconds)
     {
         string key = what + " " + name;
-        if (m_ByName.TryGetValue(key, out Visit? v)) { v.Count++; return; }
-        v = new Visit { Name = key, FirstAt = seconds, Count = 1 };
+        if (m_ByName.TryGetValue(key, out AutoplayVisit? v)) { v.Count++; return; }
+        v = new AutoplayVisit { Name = key, FirstAt = seconds, Count = 1 };
         m_ByName[key] = v;
         m_Visits.Add(v);
         HostLog.Info("Autoplay: " + key + " at " + Secs(seconds));
@@ -59,7 +49,7 @@ public sealed class AutoplayReport
     /// <summary>The live managed heap after a full collection, so garbage waiting to be collected does not read as growth.</summary>
     private void Sample(double seconds)
     {
-        var s = new MemorySample(seconds, GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet);
+        var s = new AutoplayMemorySample(seconds, GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet);
         m_Memory.Add(s);
         HostLog.Info(string.Format(CultureInfo.InvariantCulture, "Autoplay: memory at {0}: managed heap {1} KB, resident {2} KB",
             Secs(seconds), s.ManagedBytes / 1024, s.ResidentBytes / 1024));
