@@ -10,7 +10,7 @@ public class AutoplaySoakTests
 
     private static string[] RunAutoplay(string name, int seconds, int seed, IEnumerable<string> extra)
     {
-        string dir = GameProcess.TempDir("autoplay-" + name);
+        using var dir = GameProcess.TempDir("autoplay-" + name);
         string log = Path.Combine(dir, "run.log");
         var args = new List<string>
         {
