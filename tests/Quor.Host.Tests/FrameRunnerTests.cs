@@ -80,6 +80,24 @@ public class FrameRunnerTests : OwnHostContext
         var quitting = new HostRunner(new HeadlessBackend(), new RunnerOptions { Script = InputScript.Parse("2 quit", "s", out _), FixedDeltaTime = 0.01f });
         quitting.Run();
         Assert.Equal(2, quitting.FramesRun);
+
+        // A quit asked for during a frame ends the run after that frame; the next run starts without it.
+        HostWorld.Reset();
+        new HostObject("quitter").AddComponent<QuitAtFrame>().Frame = 4;
+        var asked = new HostRunner(new HeadlessBackend(), new RunnerOptions { FixedDeltaTime = 0.01f, MaxFrames = 10 });
+        asked.Run();
+        Assert.Equal(4, asked.FramesRun);
+        HostWorld.Reset();
+        var next = new HostRunner(new HeadlessBackend(), new RunnerOptions { FixedDeltaTime = 0.01f, MaxFrames = 2 });
+        next.Run();
+        Assert.Equal(2, next.FramesRun);
+    }
+
+    private sealed class QuitAtFrame : HostComponent
+    {
+        public int Frame;
+        private int m_Seen;
+        public override void Update() { if (++m_Seen == Frame) HostApplication.Quit(); }
     }
 
     [Fact]

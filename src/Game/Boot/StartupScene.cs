@@ -45,6 +45,7 @@ public static class StartupScene
 
         AppServices.Fill(CreateServices());
         DeveloperMenuFlag.Install(appRoot, DeveloperFlags);
+        Autoplay.Install(appRoot, DeveloperFlags);
     }
 
     /// <summary>

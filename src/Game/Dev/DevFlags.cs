@@ -11,6 +11,7 @@ public static class DevFlags
         new(SceneViewerPlayback.FLAG, "SEQUENCE", "with --scene: play that sequence of the scene's animation, looping"),
         new(SceneViewerLanguage.FLAG, "CODE", "with --scene: the dictionary language (english, russian, ...)"),
         new(DeveloperMenuFlag.FLAG, "FILE PAGE", "once booted, load the menu list FILE and start its page PAGE"),
+        new(Autoplay.FLAG, "SECONDS", "play unattended for SECONDS of game time, logging the pages reached and the memory"),
     };
 
     /// <summary>The row of an argument ("--scene" or "--scene=FILE"), or null when it is no developer flag.</summary>

@@ -95,6 +95,7 @@ public sealed class HostContext
     internal int? m_Seed;
     internal Func<string, bool> m_LinkLauncher = null!;
     internal IWebView m_WebView = null!;
+    internal bool m_QuitRequested;
 
     // ---- log ----
     internal readonly object m_LogLock = new();
@@ -132,7 +133,7 @@ public sealed class HostContext
     /// <summary>
     /// Back to a fresh start: an empty world, no frames, no draws, default camera and screen, no
     /// input, no keyboard, silent audio, default asset root and decoders, default data folder, an
-    /// unseeded random source, the system link opener, no web view, console logging of every level without a file
+    /// unseeded random source, the system link opener, no web view, no quit asked for, console logging of every level without a file
     /// or listeners, and the layers above cleared.
     /// </summary>
     public void Reset()
@@ -168,6 +169,7 @@ public sealed class HostContext
         m_Seed = null;
         m_LinkLauncher = LinkOpener.StartSystemOpener;
         m_WebView = new NullWebView();
+        m_QuitRequested = false;
         m_ConsoleEnabled = true;
         m_ConsoleLevel = LogLevel.Info;
         m_LineWritten = null;

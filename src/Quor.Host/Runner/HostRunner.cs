@@ -21,9 +21,10 @@ public sealed class HostRunner
         m_Backend = backend;
         m_Options = options ?? new RunnerOptions();
         m_ScriptShot = m_PendingShots.Add;
+        HostApplication.ClearQuit();
     }
 
-    /// <summary>Runs frames until the limit, a scripted quit or the window closes; then shuts the backend down.</summary>
+    /// <summary>Runs frames until the limit, a scripted or asked-for quit, or the window closes; then shuts the backend down.</summary>
     public void Run()
     {
         while (StepFrame()) { }
@@ -67,7 +68,8 @@ public sealed class HostRunner
         Graphics.ClearQueue();
         FramesRun = frame;
 
-        if ((m_Options.MaxFrames is int max && frame >= max) || (script != null && script.QuitRequested) || m_Backend.QuitRequested)
+        if ((m_Options.MaxFrames is int max && frame >= max) || (script != null && script.QuitRequested) || m_Backend.QuitRequested ||
+            HostApplication.QuitRequested)
             Stopped = true;
         return !Stopped;
     }
