@@ -25,9 +25,9 @@ public static partial class Catalog
         s.Open($"scale({N(k)})");
         s.Ellipse(0, 0, 180, 56, "#B07A3C");
         s.Ellipse(0, -14, 140, 30, "#6E4726", null);
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 12; i++)
         {
-            double x = -170 + i * 26;
+            double x = -150 + i * 26;
             s.Curve($"M{N(x)},{N(10 + (i % 2) * 12)} q20,-18 44,-4", Pal.Straw, 6);
         }
         s.Close();
@@ -221,7 +221,7 @@ public static partial class Catalog
         {
             var s = new Svg(300, 320); Hut(s, colour); all[$"Coop/Hut_{name}"] = s.Build();
         }
-        var straw = new Svg(360, 120); straw.Open("translate(180 70)"); Nest(straw, 0.95); straw.Close(); all["Coop/Straw"] = straw.Build();
+        var straw = new Svg(360, 130); straw.Open("translate(180 68)"); Nest(straw, 0.95); straw.Close(); all["Coop/Straw"] = straw.Build();
 
         all["Common/NST_Background"] = Backdrop(s =>
         {
@@ -267,7 +267,7 @@ public static partial class Catalog
             string.Concat(new[] { "Tibble", "Nubbin", "WolloSheep", "BindleRabbit" }.Select(w => $"Characters/Portrait_{w}\n"));
         // parallax pieces of the side-scrolling garden; ground and hills tile left to right
         var house = new Svg(420, 420, 200, 200); Things.House(house); all["MuddyPuddles/MP_House"] = house.Build();
-        var cloud = new Svg(330, 220); Scenes.Cloud(cloud, 165, 122, 1.6); all["MuddyPuddles/MP_Cloud"] = cloud.Build();
+        var cloud = new Svg(330, 220); Scenes.Cloud(cloud, 165, 112, 1.45); all["MuddyPuddles/MP_Cloud"] = cloud.Build();
         var sun = new Svg(300, 300); Scenes.Sun(sun, 150, 150, 1.1); all["MuddyPuddles/MP_Sun"] = sun.Build();
         all["MuddyPuddles/MP_Ground"] = Strip(1024, 320, 60, "#C9A06A", Pal.Grass, true);
         all["MuddyPuddles/MP_Hills"] = Strip(1024, 360, 140, Pal.Grass, "#A6E06E", false);

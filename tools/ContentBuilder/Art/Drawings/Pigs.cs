@@ -157,8 +157,8 @@ public static class Pigs
         foreach (int side in new[] { -1, 1 })
         {
             double ex = cx + side * 40, tilt = side * (pose.Eyes == Eyes.Happy ? 16 : 8);
-            s.Ellipse(ex, cy - 130, 26, 78, p.Skin, Pal.Ink, Svg.Line, 1, tilt);
-            s.Ellipse(ex, cy - 124, 13, 58, "#F7B6C6", null, 0, 1, tilt);
+            s.Ellipse(ex, cy - 118, 26, 72, p.Skin, Pal.Ink, Svg.Line, 1, tilt);
+            s.Ellipse(ex, cy - 112, 13, 53, "#F7B6C6", null, 0, 1, tilt);
         }
         s.Ellipse(cx, cy, 94, 84, p.Skin);
         s.Ellipse(cx + 30, cy + 48, 54, 22, p.SkinShade, null, 0, 0.35, -15);
