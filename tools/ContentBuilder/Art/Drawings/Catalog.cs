@@ -9,6 +9,7 @@ public static partial class Catalog
         AddCast(all);
         AddScreens(all);
         AddBoards(all);
+        AddIcons(all);
         return all;
     }
 

@@ -76,7 +76,7 @@ public static class Scenes
         Meadow(s, BackdropW, h, 1000, x0: -Bleed);
         // the sun keeps clear of the corner buttons at every window shape
         Sun(s, 2060, 420, 1.0);
-        Cloud(s, 420, 220, 1.6); Cloud(s, 1500, 150, 1.2); Cloud(s, -260, 330, 1.1); Cloud(s, 2950, 200, 1.3);
+        Cloud(s, 420, 220, 1.6); Cloud(s, 1500, 150, 1.2); Cloud(s, -190, 480, 0.9); Cloud(s, 2930, 450, 1.0);
         Place(s, Things.House, 1780, 560, 3.2);
         Place(s, Things.Tree, 2260, 520, 3.4);
         Place(s, Things.Tree, 120, 640, 2.8);
