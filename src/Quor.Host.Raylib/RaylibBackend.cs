@@ -16,6 +16,10 @@ public sealed unsafe class RaylibBackend : IHostBackend
     private bool m_Open;
     private bool m_First = true;
     private int m_TargetFps;
+    // a window narrower than 4:3 draws the game into this band, then shows it centred between bars
+    private (int x, int y, int width, int height) m_Band;
+    private RenderTexture2D m_BandTarget;
+    private bool m_InBand;
 
     public string Name => "raylib";
     public bool QuitRequested { get; private set; }
@@ -119,10 +123,11 @@ public sealed unsafe class RaylibBackend : IHostBackend
         RL.SetTargetFPS(Math.Max(0, m_TargetFps));
     }
 
-    private static void UpdateScreen()
+    private void UpdateScreen()
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-        if (w != HostScreen.width || h != HostScreen.height) HostScreen.SetSize(w, h);
+        m_Band = HostViewport.Fit(w, h);
+        if (m_Band.width != HostScreen.width || m_Band.height != HostScreen.height) HostScreen.SetSize(m_Band.width, m_Band.height);
         var dpi = RL.GetWindowScaleDPI();
         HostScreen.dpi = 96f * Math.Max(1f, dpi.X);
     }
@@ -137,15 +142,39 @@ public sealed unsafe class RaylibBackend : IHostBackend
     {
         if (RL.WindowShouldClose()) QuitRequested = true;
         if (RL.IsWindowResized()) UpdateScreen();
-        if (realInput) m_Input.Poll(HostScreen.height);
+        if (realInput) m_Input.Poll(HostScreen.height, m_Band.y);
     }
 
     public void BeginFrame(int frame, float deltaTime)
     {
         ApplyTargetFps();
-        RL.BeginDrawing();
         var c = HostCamera.ClearColor;
+        bool banded = m_Band.width != RL.GetScreenWidth() || m_Band.height != RL.GetScreenHeight();
+        if (banded)
+        {
+            if (m_BandTarget.Id == 0 || m_BandTarget.Texture.Width != m_Band.width || m_BandTarget.Texture.Height != m_Band.height)
+            {
+                if (m_BandTarget.Id != 0) RL.UnloadRenderTexture(m_BandTarget);
+                m_BandTarget = RL.LoadRenderTexture(m_Band.width, m_Band.height);
+            }
+            RL.BeginTextureMode(m_BandTarget);
+            m_InBand = true;
+        }
+        else RL.BeginDrawing();
         RL.ClearBackground(RaylibOverlay.ToColor(c));
+    }
+
+    /// <summary>Ends drawing into the band and shows it in the window between bars of the clear colour.</summary>
+    private void ShowBand()
+    {
+        if (!m_InBand) return;
+        m_InBand = false;
+        RL.EndTextureMode();
+        RL.BeginDrawing();
+        RL.ClearBackground(RaylibOverlay.ToColor(HostCamera.ClearColor));
+        var tex = m_BandTarget.Texture;
+        // render textures are stored bottom-up: a negative source height flips them
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(m_Band.x, m_Band.y, tex.Width, tex.Height), Vector2.Zero, 0f, Color.White);
     }
 
     public void DrawMeshes(ReadOnlySpan<MeshDraw> draws) => m_Meshes.Draw(draws);
@@ -159,6 +188,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
 
     public bool TakeScreenshot(string file)
     {
+        ShowBand();
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
@@ -184,6 +214,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
 
     public void Present()
     {
+        ShowBand();
         RL.EndDrawing();
         // Pictures and meshes the game let go of give back their GPU memory.
         m_Textures.Sweep();
@@ -203,6 +234,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
         }
         m_Overlay.Shutdown();
         m_Meshes.Shutdown();
+        if (m_BandTarget.Id != 0) RL.UnloadRenderTexture(m_BandTarget);
         m_Textures.UnloadAll();
         RL.CloseWindow();
     }
