@@ -235,7 +235,7 @@ public static partial class Catalog
             foreach (var x in new[] { 1700.0, 1560 }) { s.Rect(x, 900, 170, 110, 24, Pal.Straw); s.Curve($"M{N(x + 20)},940 L{N(x + 150)},940 M{N(x + 20)},975 L{N(x + 150)},975", "#D9B14E", 6); }
             for (int i = 0; i < 17; i++) s.Rect(-480 + i * 130, 960, 30, 170, 10, Pal.White, Pal.Ink, 5);
             s.Rect(-500, 990, 2280, 26, 10, Pal.White, Pal.Ink, 5); s.Rect(-500, 1070, 2280, 26, 10, Pal.White, Pal.Ink, 5);
-            Scenes.Place(s, Things.Tree, 2760, 560, 2.4);
+            Scenes.Place(s, Things.Tree, 2720, 600, 2.2);
             Scenes.Flowers(s, Scenes.BackdropW, 1200, 1500, 40, 2.0, -Scenes.Bleed);
         });
         foreach (var (name, colour) in new[] { ("Yellow", Pal.ChickYellow), ("Brown", Pal.ChickBrown) })

@@ -70,8 +70,8 @@ public static partial class Catalog
         all[sb + "Sticker_Bar"] = StickerBar();
         all[sb + "Sticker_Slot"] = StickerSlot();
 
-        all["GUI/LoadingSplash"] = Scenes.Splash(1700, 768, true);
-        all["GUI/Loading"] = Scenes.Splash(1700, 768, false);
+        all["GUI/LoadingSplash"] = Scenes.Splash(1820, 768, true);
+        all["GUI/Loading"] = Scenes.Splash(1820, 768, false);
 
         all["Intro/include.txt"] = "# game title cards for the intro pages (empty tag)\n" +
             string.Concat(new[] { "Coop", "NST", "Maze", "MuddyPuddles", "Jigsaw", "Stickerbook" }.Select(g => $"Menus/GameTile_{g}\n")) + "Menus/Logo\n";

@@ -81,7 +81,7 @@ public static class Scenes
         Place(s, Things.Tree, 2260, 520, 3.4);
         Place(s, Things.Tree, 120, 640, 2.8);
         Place(s, Things.Tree, -400, 560, 3.0);
-        Place(s, Things.Tree, 2880, 600, 2.6);
+        Place(s, Things.Tree, 2740, 640, 2.2);
         s.Path($"M1990,1122 Q1900,1300 1560,1536 L1880,1536 Q2060,1300 2030,1122 Z", "#E8C583", Pal.Ink, 5);
         Flowers(s, BackdropW, 1150, 1500, 54, 2.2, -Bleed);
         return s.Build();
@@ -89,13 +89,14 @@ public static class Scenes
 
     public static string Splash(int pw, int ph, bool withLogo)
     {
-        const double h = 1536, w = 3400;
-        var s = new Svg(pw, ph, w, h);
-        Meadow(s, w, h, 1040);
+        // 3640 wide like the backdrops (so 21:9 windows see no bars); the scene keeps its middle at x 1700
+        const double h = BackdropH, w = BackdropW, x0 = 1700 - w / 2;
+        var s = new Svg(pw, ph, w, h, x0);
+        Meadow(s, w, h, 1040, x0: x0);
         Sun(s, 2900, 260, 1.4);
         Cloud(s, 700, 240, 1.5); Cloud(s, 1800, 170, 1.1); Cloud(s, 2500, 420, 0.9);
         Place(s, Things.House, 2350, 600, 3.0);
-        Flowers(s, w, 1180, 1500, 46, 2.2);
+        Flowers(s, w, 1180, 1500, 50, 2.2, x0);
         if (withLogo)
         {
             s.Open("translate(880 30) scale(1.45)"); s.Raw(Inner(Kit.Logo())); s.Close();
