@@ -127,6 +127,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         m_Band = HostViewport.Fit(w, h);
+        HostViewport.Top = m_Band.y;
         if (m_Band.width != HostScreen.width || m_Band.height != HostScreen.height) HostScreen.SetSize(m_Band.width, m_Band.height);
         var dpi = RL.GetWindowScaleDPI();
         HostScreen.dpi = 96f * Math.Max(1f, dpi.X);
@@ -142,7 +143,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
     {
         if (RL.WindowShouldClose()) QuitRequested = true;
         if (RL.IsWindowResized()) UpdateScreen();
-        if (realInput) m_Input.Poll(HostScreen.height, m_Band.y);
+        if (realInput) m_Input.Poll(HostScreen.height, HostViewport.Top);
     }
 
     public void BeginFrame(int frame, float deltaTime)

@@ -11,6 +11,9 @@ public static class HostViewport
     /// <summary>The narrowest shape the game is shown at (width over height).</summary>
     public const float NarrowestAspect = 4f / 3f;
 
+    /// <summary>Window pixels above the band, set by the backend, so window positions (mouse, scripts) map into it.</summary>
+    public static int Top { get => HostContext.Current.m_BandTop; set => HostContext.Current.m_BandTop = value; }
+
     /// <summary>The drawn band in window pixels, <paramref name="y"/> from the top.</summary>
     public static (int x, int y, int width, int height) Fit(int windowWidth, int windowHeight)
     {
