@@ -64,6 +64,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
             failure = "the sprite shaders did not compile (OpenGL 3.3 is needed)";
             return false;
         }
+        SetWindowIcon();
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetWindowMinSize(320, 180);
         if (m_Options.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -82,6 +83,21 @@ public sealed unsafe class RaylibBackend : IHostBackend
         HostLog.Error("Cannot start: " + reason);
         HostLog.CloseFile();
         Environment.Exit(1);
+    }
+
+    private void SetWindowIcon()
+    {
+        string? file = m_Options.IconFile;
+        if (string.IsNullOrEmpty(file) || !File.Exists(file)) return;
+        var icon = PngCodec.Decode(File.ReadAllBytes(file), out string? error);
+        if (icon == null || icon.Format != TextureFormat.RGBA32)
+        {
+            HostLog.Warning($"Window icon {file} is not an RGBA picture: {error ?? icon?.Format.ToString()}");
+            return;
+        }
+        // raylib copies the pixels into the window system's icon before returning
+        fixed (byte* pixels = icon.Pixels)
+            RL.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private void OpenAudio()
