@@ -16,8 +16,9 @@ dotnet publish src/HappyCluxa -c Release -r linux-x64 --self-contained -nologo -
 
 install -D -m 0755 "$here/happycluxa" "$root/usr/bin/happycluxa"
 install -D -m 0644 "$here/happycluxa.desktop" "$root/usr/share/applications/happycluxa.desktop"
-for size in 64 128 256; do
-  install -D -m 0644 "$here/icons/${size}x${size}/happycluxa.png" "$root/usr/share/icons/hicolor/${size}x${size}/apps/happycluxa.png"
+# The icon set the art step draws from the hen: every size from 16 to 512 and the scalable picture.
+for icon in assets/Icons/hicolor/*/apps/happycluxa.*; do
+  install -D -m 0644 "$icon" "$root/usr/share/icons/${icon#assets/Icons/}"
 done
 
 # Debian's copyright file, ending with the font licence's text as the packaged fonts carry it.

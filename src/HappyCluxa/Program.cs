@@ -76,7 +76,11 @@ public static class Program
         else
         {
             bool audio = !string.Equals(Environment.GetEnvironmentVariable("HAPPYCLUXA_AUDIO"), "off", StringComparison.OrdinalIgnoreCase);
-            var window = new RaylibBackend(new RaylibWindowOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Audio = audio });
+            var window = new RaylibBackend(new RaylibWindowOptions
+            {
+                Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, Audio = audio,
+                IconFile = Path.Combine(assets.Path, "Icons", "hicolor", "64x64", "apps", "happycluxa.png"),
+            });
             if (!window.Open(out string? failure))
             {
                 HostLog.Error("Cannot start: " + failure);

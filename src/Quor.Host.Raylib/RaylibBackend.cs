@@ -16,6 +16,10 @@ public sealed unsafe class RaylibBackend : IHostBackend
     private bool m_Open;
     private bool m_First = true;
     private int m_TargetFps;
+    // a window narrower than 4:3 draws the game into this band, then shows it centred between bars
+    private (int x, int y, int width, int height) m_Band;
+    private RenderTexture2D m_BandTarget;
+    private bool m_InBand;
 
     public string Name => "raylib";
     public bool QuitRequested { get; private set; }
@@ -60,6 +64,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
             failure = "the sprite shaders did not compile (OpenGL 3.3 is needed)";
             return false;
         }
+        SetWindowIcon();
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetWindowMinSize(320, 180);
         if (m_Options.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -78,6 +83,21 @@ public sealed unsafe class RaylibBackend : IHostBackend
         HostLog.Error("Cannot start: " + reason);
         HostLog.CloseFile();
         Environment.Exit(1);
+    }
+
+    private void SetWindowIcon()
+    {
+        string? file = m_Options.IconFile;
+        if (string.IsNullOrEmpty(file) || !File.Exists(file)) return;
+        var icon = PngCodec.Decode(File.ReadAllBytes(file), out string? error);
+        if (icon == null || icon.Format != TextureFormat.RGBA32)
+        {
+            HostLog.Warning($"Window icon {file} is not an RGBA picture: {error ?? icon?.Format.ToString()}");
+            return;
+        }
+        // raylib copies the pixels into the window system's icon before returning
+        fixed (byte* pixels = icon.Pixels)
+            RL.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private void OpenAudio()
@@ -119,10 +139,12 @@ public sealed unsafe class RaylibBackend : IHostBackend
         RL.SetTargetFPS(Math.Max(0, m_TargetFps));
     }
 
-    private static void UpdateScreen()
+    private void UpdateScreen()
     {
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-        if (w != HostScreen.width || h != HostScreen.height) HostScreen.SetSize(w, h);
+        m_Band = HostViewport.Fit(w, h);
+        HostViewport.Top = m_Band.y;
+        if (m_Band.width != HostScreen.width || m_Band.height != HostScreen.height) HostScreen.SetSize(m_Band.width, m_Band.height);
         var dpi = RL.GetWindowScaleDPI();
         HostScreen.dpi = 96f * Math.Max(1f, dpi.X);
     }
@@ -137,15 +159,39 @@ public sealed unsafe class RaylibBackend : IHostBackend
     {
         if (RL.WindowShouldClose()) QuitRequested = true;
         if (RL.IsWindowResized()) UpdateScreen();
-        if (realInput) m_Input.Poll(HostScreen.height);
+        if (realInput) m_Input.Poll(HostScreen.height, HostViewport.Top);
     }
 
     public void BeginFrame(int frame, float deltaTime)
     {
         ApplyTargetFps();
-        RL.BeginDrawing();
         var c = HostCamera.ClearColor;
+        bool banded = m_Band.width != RL.GetScreenWidth() || m_Band.height != RL.GetScreenHeight();
+        if (banded)
+        {
+            if (m_BandTarget.Id == 0 || m_BandTarget.Texture.Width != m_Band.width || m_BandTarget.Texture.Height != m_Band.height)
+            {
+                if (m_BandTarget.Id != 0) RL.UnloadRenderTexture(m_BandTarget);
+                m_BandTarget = RL.LoadRenderTexture(m_Band.width, m_Band.height);
+            }
+            RL.BeginTextureMode(m_BandTarget);
+            m_InBand = true;
+        }
+        else RL.BeginDrawing();
         RL.ClearBackground(RaylibOverlay.ToColor(c));
+    }
+
+    /// <summary>Ends drawing into the band and shows it in the window between bars of the clear colour.</summary>
+    private void ShowBand()
+    {
+        if (!m_InBand) return;
+        m_InBand = false;
+        RL.EndTextureMode();
+        RL.BeginDrawing();
+        RL.ClearBackground(RaylibOverlay.ToColor(HostCamera.ClearColor));
+        var tex = m_BandTarget.Texture;
+        // render textures are stored bottom-up: a negative source height flips them
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(m_Band.x, m_Band.y, tex.Width, tex.Height), Vector2.Zero, 0f, Color.White);
     }
 
     public void DrawMeshes(ReadOnlySpan<MeshDraw> draws) => m_Meshes.Draw(draws);
@@ -159,6 +205,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
 
     public bool TakeScreenshot(string file)
     {
+        ShowBand();
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
@@ -184,6 +231,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
 
     public void Present()
     {
+        ShowBand();
         RL.EndDrawing();
         // Pictures and meshes the game let go of give back their GPU memory.
         m_Textures.Sweep();
@@ -203,6 +251,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
         }
         m_Overlay.Shutdown();
         m_Meshes.Shutdown();
+        if (m_BandTarget.Id != 0) RL.UnloadRenderTexture(m_BandTarget);
         m_Textures.UnloadAll();
         RL.CloseWindow();
     }

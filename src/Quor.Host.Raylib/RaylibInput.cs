@@ -22,10 +22,11 @@ internal sealed class RaylibInput
     private Vector2 m_Last;
     private readonly System.Text.StringBuilder m_Typed = new(16);
 
-    public void Poll(int screenHeight)
+    /// <summary><paramref name="bandTop"/>: window pixels above the game's band (bars of a narrow window).</summary>
+    public void Poll(int screenHeight, int bandTop = 0)
     {
         Vector2 m = RL.GetMousePosition();
-        var pos = new Vector2(m.X, screenHeight - m.Y);
+        var pos = new Vector2(m.X, screenHeight - (m.Y - bandTop));
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
         if (down && !m_Down) Add(TouchPhase.Began, pos, Vector2.Zero);
         else if (down) Add(pos != m_Last ? TouchPhase.Moved : TouchPhase.Stationary, pos, pos - m_Last);

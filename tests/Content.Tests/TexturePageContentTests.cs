@@ -61,7 +61,7 @@ public sealed class TexturePageContentTests : IClassFixture<ArtAssets>
     public void Boot_splash_has_the_width_the_boot_screen_crops_from()
     {
         var pic = PageComposer.DecodePng("splash", File.ReadAllBytes(Path.Combine(_art.Assets, "GUI/LoadingSplash.png")))!;
-        Assert.InRange((double)pic.Width / pic.Height, 2.2135417 - 0.005, 2.2135417 + 0.005);
+        Assert.InRange((double)pic.Width / pic.Height, 2.3697917 - 0.005, 2.3697917 + 0.005);
     }
 
     /// <summary>Art that must show on every screen: some loaded page must hold it in each context.</summary>

@@ -71,9 +71,9 @@ public class WindowRunTests
         var t = Screenshot(shot);
         Assert.Equal((width, height), (t.Width, t.Height));
 
-        // The picture spans the window's height, is height × 3400/1536 + 2 wide and centred, so its
+        // The picture spans the window's height, is height × 3640/1536 + 2 wide and centred, so its
         // left and right edges fall outside the window.
-        float w = height * 2.2135417f + 2f, left = -(w - width) / 2f;
+        float w = height * 2.3697917f + 2f, left = -(w - width) / 2f;
         int near = 0, samples = 0;
         for (int gy = 1; gy < 12; gy++)
         for (int gx = 1; gx < 16; gx++)

@@ -66,6 +66,17 @@ public class InputScriptTests : OwnHostContext
     }
 
     [Fact]
+    public void Tap_in_a_narrow_window_lands_in_the_band_below_the_top_bar()
+    {
+        // a 720 × 720 window shows a 720 × 540 band 90 pixels down; its screen height is the band's
+        HostViewport.Top = 90;
+        var script = InputScript.Parse("1 tap 100 110", "s", out _)!;
+        HostInput.BeginFrame();
+        script.Apply(1, 540f, null);
+        Assert.Equal(new Vector2(100, 520), HostInput.GetTouch(0).position);
+    }
+
+    [Fact]
     public void Drag_moves_evenly_over_its_frames_then_releases()
     {
         var t = Touches("1 drag 0 0 40 80 4", 7);

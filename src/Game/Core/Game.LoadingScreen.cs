@@ -6,8 +6,8 @@ using Quor.Host;
 public partial class Game
 {
     public const string DEFAULT_SPLASH = "GUI/LoadingSplash";
-    /// <summary>Splash pictures are 3400 × 1536: width per unit of screen height.</summary>
-    public const float SPLASH_ASPECT = 2.2135417f;
+    /// <summary>Splash pictures are 3640 × 1536 (wide enough for 21:9): width per unit of screen height.</summary>
+    public const float SPLASH_ASPECT = 2.3697917f;
 
     internal bool m_showloading = true;
     internal bool m_DesiredShowLoading = true;

@@ -177,6 +177,7 @@ public partial class Game : HostComponent
                 break;
             case GameState.eGameState_LoadMenus1:
                 MenuRoot.ForceCavasSize(new System.Numerics.Vector2(2726f, 1536f));
+                MenuRoot.m_ArtWidth = GameConfig.BACKDROP_WIDTH;
                 menuRoot?.BootStrapInit(BOOT_MENUS);
                 HostCamera.ClearColor = new System.Numerics.Vector4(0f, 0f, 0f, 1f);
                 SetState(GameState.eGameState_LoadMenus2);

@@ -9,6 +9,8 @@ public static class GameConfig
     public const bool USE_ENGLISH_FOR_MISSING_LOCALISED_NARRATION = false;
     /// <summary>Seconds.</summary>
     public const float INACTIVITY_TIME = 10.0f;
+    /// <summary>Width in scene units of the full-screen backdrops: the 2726 canvas plus scenery for windows up to 21:9.</summary>
+    public const float BACKDROP_WIDTH = 3640f;
     public const float SFX_VOLUME = 0.8f;
     public const float MOBILE_HUD_BUTTON_SCALE = 1.2f;
 

@@ -69,6 +69,7 @@ public sealed class HostContext
     internal Vector4 m_ClearColor;
     internal int m_ScreenWidth;
     internal int m_ScreenHeight;
+    internal int m_BandTop;
     internal (float x, float y, float width, float height) m_SafeArea;
     internal float m_Dpi;
     internal int m_SystemMemorySize;
@@ -153,6 +154,7 @@ public sealed class HostContext
         m_ClearColor = new Vector4(0f, 0f, 0f, 1f);
         m_ScreenWidth = 1280;
         m_ScreenHeight = 720;
+        m_BandTop = 0;
         m_SafeArea = (0, 0, 1280, 720);
         m_Dpi = 96;
         m_SystemMemorySize = HostDefaults.DeviceMemoryMB;

@@ -208,8 +208,10 @@ public sealed class InputScript
 
         if (phase == null && m_Down) phase = TouchPhase.Stationary;
         if (phase == null) return;
-        var bottomLeft = new Vector2(m_Pos.X, screenHeight - m_Pos.Y);
-        var prevBottomLeft = new Vector2(previous.X, screenHeight - previous.Y);
+        // window pixels: a narrow window's bars above the game's band are not part of its screen
+        float top = HostViewport.Top;
+        var bottomLeft = new Vector2(m_Pos.X, screenHeight - (m_Pos.Y - top));
+        var prevBottomLeft = new Vector2(previous.X, screenHeight - (previous.Y - top));
         HostInput.AddTouch(new HostTouch
         {
             fingerId = 0,

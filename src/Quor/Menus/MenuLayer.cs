@@ -101,9 +101,18 @@ public partial class MenuLayer : SVGNode
         m_IdleAnimation = FindSequence(m_IdleAnimationName);
         m_OutAnimation = FindSequence(m_OutAnimationName);
         if (!m_ShowHighlight) m_SetDefaultFocus = false;
+        SnapToEdges();
+        return base.Initialize();
+    }
 
+    /// <summary>Finds the visible edges and snaps the layer's anchored entities to them.</summary>
+    internal void SnapToEdges()
+    {
         Vector2 tl = ScreenSpaceToSVGSpace(Vector2.Zero);
         Vector2 br = ScreenSpaceToSVGSpace(Vector2.One);
+        // past the widest backdrop there are only bars, so anchors stop at the art's edge
+        float half = MenuRoot.m_ArtWidth * 0.5f, mid = (tl.X + br.X) * 0.5f;
+        if (br.X - tl.X > 2f * half) { tl.X = mid - half; br.X = mid + half; }
         m_LeftX = m_SafeLeftX = tl.X;
         m_TopY = m_SafeTopY = tl.Y;
         m_RightX = m_SafeRightX = br.X;
@@ -116,7 +125,6 @@ public partial class MenuLayer : SVGNode
         }
         SVGHierarchy? root = GetLoadedHierarchy();
         if (root != null) CheckAlignment(root);
-        return base.Initialize();
     }
 
     /// <summary>Snaps entities named with "Left:", "Right:", "SafeLeft:", "SafeRight:", "Top:" or "Bot:" to the screen edges.</summary>

@@ -23,6 +23,7 @@ public partial class MenuRoot
             else Debug.LogError("MenuRoot:AlignToCamra - Cannot find first menu layer!");
         }
         m_CanvasSize = canvas;
+        m_AlignedScreen = (HostScreen.width, HostScreen.height);
 
         float screenAspect = HostScreen.height > 0 ? (float)HostScreen.width / HostScreen.height : 1f;
         float size;
@@ -42,6 +43,17 @@ public partial class MenuRoot
         m_SVGRenderOffset = new Vector3(world.X, world.Y, 1f);
         gameObject.position = Vector3.Zero;
         m_SpriteBatcher?.SetOffset(m_SVGRenderOffset, m_UsingSVGRenderOffset);
+    }
+
+    private (int Width, int Height) m_AlignedScreen;
+
+    /// <summary>After the window changes shape: refit the camera and snap every loaded layer's anchors to the new edges.</summary>
+    private void RealignIfScreenChanged()
+    {
+        if (m_AlignedScreen == (HostScreen.width, HostScreen.height)) return;
+        AlignToCamera();
+        if (Menus.m_MenuList == null) return;
+        foreach (MenuLayer layer in Menus.m_MenuList.m_MenuLayers) layer.SnapToEdges();
     }
 
     /// <summary>Top-left-origin scenes draw with the canvas offset, centre-origin scenes without.</summary>

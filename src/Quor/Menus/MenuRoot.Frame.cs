@@ -45,6 +45,7 @@ public partial class MenuRoot
             return;
         }
 
+        RealignIfScreenChanged();
         QUORNode.g_PollRate = Quor.Host.HostTime.deltaTime;
         MenuOption.s_ActionsConsumed = false;
         ProcessTraversal(m_MenuHierarchy);

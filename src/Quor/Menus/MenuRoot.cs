@@ -21,6 +21,8 @@ public partial class MenuRoot : HostComponent
     public static MenuRoot? s_Instance { get => ContextSlot.s_Instance; internal set => ContextSlot.s_Instance = value; }
     public static Vector2 m_DefaultCanvasSize { get => ContextSlot.m_DefaultCanvasSize; internal set => ContextSlot.m_DefaultCanvasSize = value; }
     internal static bool m_ForceDefaultCanvasSize { get => ContextSlot.m_ForceDefaultCanvasSize; set => ContextSlot.m_ForceDefaultCanvasSize = value; }
+    /// <summary>Width in scene units of the widest backdrops: edge-anchored entities never snap past it.</summary>
+    public static float m_ArtWidth { get => ContextSlot.m_ArtWidth; set => ContextSlot.m_ArtWidth = value; }
 
     internal HostObject? m_CameraTemplate;
     internal bool m_FirstStageInitialised;
@@ -199,5 +201,6 @@ public partial class MenuRoot : HostComponent
         public MenuRoot? s_Instance;
         public Vector2 m_DefaultCanvasSize = new(2726f, 1536f);
         public bool m_ForceDefaultCanvasSize;
+        public float m_ArtWidth = float.PositiveInfinity;
     }
 }

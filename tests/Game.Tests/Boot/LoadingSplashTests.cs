@@ -9,9 +9,9 @@ public sealed class LoadingSplashTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Theory]
-    [InlineData(1280, 720, -157.875f, 1595.75f)]
-    [InlineData(1024, 768, -339f, 1702f)]
-    [InlineData(3400, 1536, -1f, 3402f)]
+    [InlineData(1280, 720, -214.125f, 1708.25f)]
+    [InlineData(1024, 768, -399f, 1822f)]
+    [InlineData(3640, 1536, -1f, 3642f)]
     public void Splash_fills_the_height_and_is_centred(int width, int height, float x, float w)
     {
         Vector4 r = Game.GetSplashRect(width, height);
@@ -32,7 +32,7 @@ public sealed class LoadingSplashTests : IDisposable
         OverlayCommand c = Assert.Single(Overlay.Commands.ToArray());
         Assert.Equal(OverlayKind.Texture, c.Kind);
         Assert.Equal(34, c.Texture!.Width);
-        Assert.Equal(new Vector4(-157.875f, 0f, 1595.75f, 720f), new Vector4(c.X, c.Y, c.Width, c.Height));
+        Assert.Equal(new Vector4(-214.125f, 0f, 1708.25f, 720f), new Vector4(c.X, c.Y, c.Width, c.Height));
         Assert.True(BootHarness.TheGame.ShouldLoadScreenBeVisible());
     }
 
@@ -45,7 +45,7 @@ public sealed class LoadingSplashTests : IDisposable
         OverlayCommand c = Assert.Single(Overlay.Commands.ToArray());
         Assert.Equal(OverlayKind.Rectangle, c.Kind);
         Assert.Equal(GameConfig.BACKGROUND_COLOR_BLUE, c.Color);
-        Assert.Equal(1595.75f, c.Width, 2);
+        Assert.Equal(1708.25f, c.Width, 2);
         Assert.Empty(h.Errors);
     }
 

@@ -84,6 +84,35 @@ public sealed class MenuLayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2560, 720, 3640f, -1820f)]          // 32:9 is wider than the art: anchors stop at its edge
+    [InlineData(1680, 720, 3640f, -1792f)]          // 21:9 fits inside the art: the window edge
+    [InlineData(2560, 720, float.PositiveInfinity, -2730.67f)] // no art width given: the window edge
+    public void Anchors_keep_to_the_art_on_windows_wider_than_it(int w, int h, float artWidth, float expectedLeft)
+    {
+        HostScreen.SetSize(w, h);
+        MenuRoot.m_ArtWidth = artWidth;
+        k.Scene("Wide", """<g id="SafeLeft:Top:Lang" dx="-1363"/><g id="SafeRight:Top:Lock" dx="1363"/>""");
+        k.Boot("""<root><menulayer name="A" svgfile="Wide.uit"/><menu name="P"/></root>""");
+        SVGResource svg = k.Root!.GetMenuLayer("A")!.GetSVGResource()!;
+        Assert.Equal(expectedLeft, svg.Find("SafeLeft:Top:Lang")!.GetPosition().X, 0.5f);
+        Assert.Equal(-expectedLeft, svg.Find("SafeRight:Top:Lock")!.GetPosition().X, 0.5f);
+    }
+
+    [Fact]
+    public void Anchors_follow_the_window_when_it_changes_shape()
+    {
+        HostScreen.SetSize(1280, 720);
+        k.Scene("Resized", """<g id="SafeLeft:Top:Lang" dx="-1363"/><g id="Bot:Floor"/>""");
+        k.Boot("""<root><menulayer name="A" svgfile="Resized.uit"/><menu name="P" layers="A"/></root>""");
+        SVGResource svg = k.Root!.GetMenuLayer("A")!.GetSVGResource()!;
+        Assert.Equal(-1365.33f, svg.Find("SafeLeft:Top:Lang")!.GetPosition().X, 0.5f);
+        HostScreen.SetSize(960, 720);
+        k.Step();
+        Assert.Equal(-1024f, svg.Find("SafeLeft:Top:Lang")!.GetPosition().X, 0.5f);
+        Assert.Equal(768f, svg.Find("Bot:Floor")!.GetPosition().Y, 0.5f);
+    }
+
+    [Theory]
     [InlineData("", true, true, false)]
     [InlineData("setdefaultfocus=\"true\"", true, true, false)]
     [InlineData("setdefaultfocus=\"true\" showhighlight=\"yes\"", true, true, true)]

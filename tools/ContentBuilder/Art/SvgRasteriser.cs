@@ -8,9 +8,12 @@ namespace ContentBuilder.Art;
 /// <summary>Turns one SVG file into a picture at the pixel size of its root width and height.</summary>
 public static class SvgRasteriser
 {
-    public static ArtPicture Rasterise(string file, string name)
+    public static ArtPicture Rasterise(string file, string name) => Rasterise(file, name, ReadSize(file));
+
+    /// <summary>The same picture scaled to <paramref name="size"/> pixels (icons drawn once for every size).</summary>
+    public static ArtPicture Rasterise(string file, string name, (int W, int H) size)
     {
-        var (w, h) = ReadSize(file);
+        var (w, h) = size;
         using var svg = new SKSvg();
         // The bundled Skia has no system font lookup: hand it the one face our drawings name.
         if (File.Exists(LoadingCaptions.LatinFont))

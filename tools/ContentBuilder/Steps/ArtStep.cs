@@ -63,6 +63,7 @@ public sealed class ArtStep : IBuildStep
         total += WriteLoose(ctx, Path.Combine(artDir, "Loose"), LooseFolder, "Loose pictures", names);
         total += WriteLoose(ctx, Path.Combine(artDir, "GUI"), "GUI", "GUI pictures", names);
         total += LoadingCaptions.Write(ctx, Path.Combine(artDir, "GUI", "LoadingText.txt"), names);
+        total += WriteIcons(ctx, Path.Combine(artDir, "Icons"), names);
 
         RemoveStale(ctx, PageFolder, written);
         foreach (var f in Directory.EnumerateFiles(Path.Combine(ctx.RepoRoot, "docs", "content"), "*.png"))
@@ -165,6 +166,39 @@ public sealed class ArtStep : IBuildStep
             var sheet = PackTag(Path.GetFileName(dir), thumbs)[0];
             WriteDoc(ctx, $"docs/content/{Path.GetFileName(dir)}_sheet.png", PageComposer.EncodePng(sheet.Pixels, sheet.Page.Width, sheet.Page.Height));
         }
+        return total;
+    }
+
+    /// <summary>Pixel sizes of the freedesktop icon set; below <see cref="SmallIconLimit"/> the close-up design is used.</summary>
+    public static readonly int[] IconSizes = { 16, 22, 24, 32, 48, 64, 128, 256, 512 };
+    public const int SmallIconLimit = 48;
+    public const string IconFolder = "Icons/hicolor";
+
+    /// <summary>The window and desktop icon: Icons/hicolor/NxN/apps/happycluxa.png for every size, and the scalable SVG.</summary>
+    static long WriteIcons(BuildContext ctx, string dir, StringBuilder names)
+    {
+        string full = Path.Combine(dir, ContentBuilder.Art.Drawings.Catalog.IconName + ".svg"), small = Path.Combine(dir, ContentBuilder.Art.Drawings.Catalog.SmallIconName + ".svg");
+        if (!File.Exists(full)) return 0;
+        long total = 0;
+        names.Append($"\n## Icons ({IconFolder}/)\n\n");
+        var thumbs = new List<ArtPicture>();
+        foreach (int n in IconSizes)
+        {
+            string file = n < SmallIconLimit && File.Exists(small) ? small : full;
+            var pic = SvgRasteriser.Rasterise(file, $"{n}x{n}", (n, n));
+            PageComposer.BleedColours(pic);
+            var png = PageComposer.EncodePng(pic.Rgba, pic.Width, pic.Height);
+            string rel = $"{IconFolder}/{n}x{n}/apps/{ContentBuilder.Art.Drawings.Catalog.IconName}.png";
+            ctx.WriteAsset(rel, png);
+            total += png.Length;
+            names.Append($"- `{rel}` {n}x{n}\n");
+            if (n <= 128) thumbs.Add(pic);
+        }
+        var svg = File.ReadAllBytes(full);
+        ctx.WriteAsset($"{IconFolder}/scalable/apps/{ContentBuilder.Art.Drawings.Catalog.IconName}.svg", svg);
+        total += svg.Length;
+        var sheet = PackTag("Icons", thumbs)[0];
+        WriteDoc(ctx, "docs/content/Icons_sheet.png", PageComposer.EncodePng(sheet.Pixels, sheet.Page.Width, sheet.Page.Height));
         return total;
     }
 

@@ -25,9 +25,9 @@ public static partial class Catalog
         s.Open($"scale({N(k)})");
         s.Ellipse(0, 0, 180, 56, "#B07A3C");
         s.Ellipse(0, -14, 140, 30, "#6E4726", null);
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 12; i++)
         {
-            double x = -170 + i * 26;
+            double x = -150 + i * 26;
             s.Curve($"M{N(x)},{N(10 + (i % 2) * 12)} q20,-18 44,-4", Pal.Straw, 6);
         }
         s.Close();
@@ -142,61 +142,81 @@ public static partial class Catalog
 
     static string Backdrop(Action<Svg> extra, double horizon = 900)
     {
-        const double w = 2726, h = 1536;
-        var s = new Svg(1364, 768, w, h);
-        Scenes.Meadow(s, w, h, horizon);
-        Scenes.Cloud(s, 400, 200, 1.3); Scenes.Cloud(s, 1900, 160, 1.0);
+        var s = Scenes.Backdrop();
+        Scenes.Meadow(s, Scenes.BackdropW, Scenes.BackdropH, horizon, x0: -Scenes.Bleed);
+        Scenes.Cloud(s, 400, 200, 1.3); Scenes.Cloud(s, 1900, 160, 1.0); Scenes.Cloud(s, -240, 300, 1.0); Scenes.Cloud(s, 2980, 240, 1.1);
         extra(s);
         return s.Build();
     }
 
+    /// <summary>The four jigsaw pictures, each drawn for its own 1024 × 768 frame.</summary>
     static string Jigsaw(int n, double scale = 1)
     {
         var s = new Svg((int)(1024 * scale), (int)(768 * scale), 1024, 768);
-        s.Open("scale(1.0079 1.2152)");
-        s.Raw(Scenes.Inner(n switch { 1 => Scenes.Postcard(1), 2 => BedScene(), 3 => PicnicScene(), _ => EggScene() }));
-        s.Close();
+        switch (n)
+        {
+            case 1: HomeScene(s); break;
+            case 2: BedScene(s); break;
+            case 3: PicnicScene(s); break;
+            default: EggScene(s); break;
+        }
         return s.Build();
     }
 
-    static string BedScene()
+    const double JW = 1024, JH = 768;
+
+    static void HomeScene(Svg s)
     {
-        var s = new Svg(1016, 632);
-        s.Rect(0, 0, 1016, 632, 0, "#CDE3FF", null);
-        s.Rect(0, 470, 1016, 162, 0, "#E2B07A", Pal.Ink, 5);
-        s.Rect(720, 60, 200, 170, 20, "#1E2A6B", Pal.Ink, 8); s.Circle(820, 140, 40, "#FFF2A8", null); s.Circle(836, 128, 36, "#1E2A6B", null);
-        Kit.Star(s, 760, 100, 10, "#FFF2A8", null, 0); Kit.Star(s, 880, 200, 8, "#FFF2A8", null, 0);
-        s.Rect(140, 260, 60, 280, 20, Pal.Wood); s.Rect(640, 330, 50, 210, 18, Pal.Wood);
-        s.Rect(170, 360, 500, 150, 30, Pal.Blue);
-        s.Rect(190, 320, 130, 70, 30, Pal.White);
-        s.Open("translate(230 200) scale(0.55)"); Pigs.Head(s, 150, 135, Pigs.Tibble, new Pose("sleep", Eyes: Eyes.Closed, Mouth: Mouth.Smile)); s.Close();
-        s.Path("M300,370 Q470,330 680,372 L680,500 L300,500 Z", "#FF8CC6");
-        for (int i = 0; i < 5; i++) Kit.Star(s, 360 + i * 70, 420 + (i % 2) * 30, 14, Pal.Yellow, null, 0);
-        s.Text(420, 240, 60, "z", Pal.White, Pal.Ink, 8); s.Text(470, 190, 80, "Z", Pal.White, Pal.Ink, 8);
-        return s.Build();
+        Scenes.Meadow(s, JW, JH, 470); Scenes.Sun(s, 900, 130, 0.7); Scenes.Cloud(s, 220, 120, 0.8); Scenes.Cloud(s, 600, 90, 0.6);
+        Scenes.Place(s, Things.House, 540, 220, 1.7); Scenes.Place(s, Things.Tree, 810, 230, 1.6);
+        Scenes.Flowers(s, JW, 600, 740, 18, 1.1);
+        s.Open("translate(90 280) scale(0.75)"); Pigs.Draw(s, Pigs.Tibble, Pigs.Poses[2]); s.Close();
+        s.Open("translate(300 330) scale(0.64)"); Pigs.Draw(s, Pigs.Nubbin, Pigs.Poses[1]); s.Close();
     }
 
-    static string PicnicScene()
+    static void BedScene(Svg s)
     {
-        var s = new Svg(1016, 632);
-        Scenes.Meadow(s, 1016, 632, 330); Scenes.Sun(s, 880, 100, 0.6); Scenes.Cloud(s, 240, 100, 0.6);
-        s.Path("M160,430 L860,430 L960,600 L60,600 Z", Pal.Red);
-        for (int i = 0; i < 7; i++) s.Curve($"M{N(160 + i * 116)},430 L{N(60 + i * 150)},600", Pal.White, 14, 0.8);
-        Scenes.Place(s, Things.Profile[3].Draw, 200, 380, 0.7);
-        Scenes.Place(s, Things.Profile[0].Draw, 420, 330, 1.0);
-        s.Open("translate(680 250) scale(0.6)"); Pigs.Draw(s, Pigs.Nubbin, Pigs.Poses[1]); s.Close();
-        return s.Build();
+        // bedroom wall and floor
+        s.Rect(0, 0, JW, JH, 0, "#CDE3FF", null);
+        s.Rect(0, 580, JW, 188, 0, "#E2B07A", null);
+        s.Curve("M0,580 L1024,580", Pal.Ink, 5);
+        // night window
+        s.Rect(690, 70, 250, 210, 22, "#1E2A6B", Pal.Ink, 8);
+        s.Path(Scenes.Crescent(790, 160, 46, 808, 146, 40), "#FFF2A8", Pal.Ink, 4);
+        Kit.Star(s, 880, 120, 12, "#FFF2A8", null, 0); Kit.Star(s, 900, 230, 9, "#FFF2A8", null, 0); Kit.Star(s, 730, 240, 8, "#FFF2A8", null, 0);
+        s.Curve("M815,74 L815,276 M694,175 L936,175", Pal.Wood, 10);
+        // the bed: headboard, mattress, footboard
+        s.Rect(110, 300, 80, 330, 26, Pal.Wood); s.Rect(780, 400, 64, 230, 22, Pal.Wood);
+        s.Rect(150, 470, 670, 120, 30, Pal.Blue);
+        s.Rect(180, 404, 180, 96, 44, Pal.White);
+        // Tibble asleep on the pillow, tucked in up to the chin; the blanket follows her body down to her feet
+        s.Open("translate(195 338) scale(0.6)"); Pigs.Head(s, 150, 135, Pigs.Tibble, new Pose("sleep", Eyes: Eyes.Closed, Mouth: Mouth.Smile)); s.Close();
+        s.Path("M330,470 Q360,420 430,424 Q560,432 640,446 Q700,420 740,440 Q780,456 790,500 L800,596 L320,596 Q300,520 330,470 Z", "#FF8CC6");
+        s.Path("M420,448 Q560,470 660,470 Q720,470 760,488 L770,590 L600,590 Q640,520 420,448 Z", "#E0609F", null, 0, 0.4);
+        s.Limb(350, 470, 420, 452, 22, Pal.PigPink); s.Circle(426, 450, 13, Pal.PigPink, Pal.Ink, 5);
+        for (int i = 0; i < 5; i++) Kit.Star(s, 470 + i * 62, 500 + (i % 2) * 40, 14, Pal.Yellow, null, 0);
+        s.Text(420, 290, 60, "z", Pal.White, Pal.Ink, 8); s.Text(480, 230, 84, "Z", Pal.White, Pal.Ink, 8);
     }
 
-    static string EggScene()
+    static void PicnicScene(Svg s)
     {
-        var s = new Svg(1016, 632);
-        Scenes.Meadow(s, 1016, 632, 300, "#FFE3B8", "#FFF6E3");
-        s.Open("translate(508 520)"); Nest(s, 1.6); s.Close();
-        foreach (var (x, brown) in new[] { (330.0, false), (430, true), (530, false), (620, true) }) { s.Open($"translate({N(x)} 330) scale(0.8)"); Birds.Egg(s, EggState.Whole, brown); s.Close(); }
-        s.Open("translate(60 120) scale(0.8)"); Birds.Hen(s, Birds.HenPoses[4]); s.Close();
-        s.Open("translate(780 330) scale(0.9)"); Birds.Chick(s, Birds.ChickPoses[3], Pal.ChickYellow, Pal.ChickYellowShade); s.Close();
-        return s.Build();
+        Scenes.Meadow(s, JW, JH, 390); Scenes.Sun(s, 890, 120, 0.7); Scenes.Cloud(s, 250, 110, 0.7);
+        s.Path("M160,520 L864,520 L984,736 L40,736 Z", Pal.Red);
+        for (int i = 0; i < 7; i++) s.Curve($"M{N(160 + i * 117)},522 L{N(40 + i * 157)},734", Pal.White, 14, 0.8);
+        Scenes.Place(s, Things.Profile[3].Draw, 250, 500, 0.75);
+        Scenes.Place(s, Things.Profile[0].Draw, 440, 440, 1.0);
+        s.Open("translate(60 250) scale(0.72)"); Pigs.Draw(s, Pigs.Tibble, Pigs.Poses[1]); s.Close();
+        s.Open("translate(700 300) scale(0.66)"); Pigs.Draw(s, Pigs.Nubbin, Pigs.Poses[1]); s.Close();
+    }
+
+    static void EggScene(Svg s)
+    {
+        Scenes.Meadow(s, JW, JH, 360, "#FFE3B8", "#FFF6E3");
+        foreach (var (x, brown) in new[] { (300.0, false), (410, true), (520, false), (620, true) }) { s.Open($"translate({N(x)} 420) scale(0.8)"); Birds.Egg(s, EggState.Whole, brown); s.Close(); }
+        s.Open("translate(512 640)"); Nest(s, 1.6); s.Close();
+        s.Open("translate(40 150) scale(0.85)"); Birds.Hen(s, Birds.HenPoses[4]); s.Close();
+        s.Open("translate(790 440) scale(1.0)"); Birds.Chick(s, Birds.ChickPoses[3], Pal.ChickYellow, Pal.ChickYellowShade); s.Close();
+        Scenes.Flowers(s, JW, 700, 750, 8, 1.0);
     }
 
     static void AddBoards(SortedDictionary<string, string> all)
@@ -213,15 +233,16 @@ public static partial class Catalog
             s.Curve("M2080,660 L2250,980 M2250,660 L2080,980 M2270,660 L2440,980 M2440,660 L2270,980", Pal.White, 14);
             // hay bales and a fence in front of the meadow
             foreach (var x in new[] { 1700.0, 1560 }) { s.Rect(x, 900, 170, 110, 24, Pal.Straw); s.Curve($"M{N(x + 20)},940 L{N(x + 150)},940 M{N(x + 20)},975 L{N(x + 150)},975", "#D9B14E", 6); }
-            for (int i = 0; i < 13; i++) s.Rect(40 + i * 130, 960, 30, 170, 10, Pal.White, Pal.Ink, 5);
-            s.Rect(0, 990, 1780, 26, 10, Pal.White, Pal.Ink, 5); s.Rect(0, 1070, 1780, 26, 10, Pal.White, Pal.Ink, 5);
-            Scenes.Flowers(s, 2726, 1200, 1500, 30, 2.0);
+            for (int i = 0; i < 17; i++) s.Rect(-480 + i * 130, 960, 30, 170, 10, Pal.White, Pal.Ink, 5);
+            s.Rect(-500, 990, 2280, 26, 10, Pal.White, Pal.Ink, 5); s.Rect(-500, 1070, 2280, 26, 10, Pal.White, Pal.Ink, 5);
+            Scenes.Place(s, Things.Tree, 2720, 600, 2.2);
+            Scenes.Flowers(s, Scenes.BackdropW, 1200, 1500, 40, 2.0, -Scenes.Bleed);
         });
         foreach (var (name, colour) in new[] { ("Yellow", Pal.ChickYellow), ("Brown", Pal.ChickBrown) })
         {
             var s = new Svg(300, 320); Hut(s, colour); all[$"Coop/Hut_{name}"] = s.Build();
         }
-        var straw = new Svg(360, 120); straw.Open("translate(180 70)"); Nest(straw, 0.95); straw.Close(); all["Coop/Straw"] = straw.Build();
+        var straw = new Svg(360, 130); straw.Open("translate(180 68)"); Nest(straw, 0.95); straw.Close(); all["Coop/Straw"] = straw.Build();
 
         all["Common/NST_Background"] = Backdrop(s =>
         {
@@ -259,15 +280,16 @@ public static partial class Catalog
             Scenes.Place(s, Things.Tree, 2240, 380, 2.4);
             Scenes.Place(s, Things.Tree, 160, 420, 2.0);
             foreach (var (x, y, k) in new[] { (900.0, 840.0, 1.0), (1500, 820, 0.8) }) { s.Circle(x, y, 70 * k, Pal.GreenShade); s.Circle(x + 70 * k, y + 10, 56 * k, Pal.GreenShade); }
-            s.Path("M0,1180 Q700,1080 1363,1170 Q2000,1260 2726,1150 L2726,1536 L0,1536 Z", "#C9A06A", Pal.Ink, 6);
-            s.Path("M0,1260 Q700,1180 1363,1250 Q2000,1330 2726,1240", "none", "#B38652", 10);
-            Scenes.Flowers(s, 2726, 980, 1120, 24, 2.0);
+            Scenes.Ground(s, "M-457,1130 Q-200,1230 0,1180 Q700,1080 1363,1170 Q2000,1260 2726,1150 Q3000,1100 3183,1190", Scenes.BackdropW, 1536, "#C9A06A", 6, -Scenes.Bleed);
+            s.Path("M-457,1230 Q-200,1300 0,1260 Q700,1180 1363,1250 Q2000,1330 2726,1240 Q3000,1200 3183,1270", "none", "#B38652", 10);
+            Scenes.Place(s, Things.Tree, -420, 460, 2.2);
+            Scenes.Flowers(s, Scenes.BackdropW, 980, 1120, 32, 2.0, -Scenes.Bleed);
         });
         all["MuddyPuddles/include.txt"] = "# the race HUD portraits\n" +
             string.Concat(new[] { "Tibble", "Nubbin", "WolloSheep", "BindleRabbit" }.Select(w => $"Characters/Portrait_{w}\n"));
         // parallax pieces of the side-scrolling garden; ground and hills tile left to right
         var house = new Svg(420, 420, 200, 200); Things.House(house); all["MuddyPuddles/MP_House"] = house.Build();
-        var cloud = new Svg(330, 220); Scenes.Cloud(cloud, 165, 122, 1.6); all["MuddyPuddles/MP_Cloud"] = cloud.Build();
+        var cloud = new Svg(330, 220); Scenes.Cloud(cloud, 165, 112, 1.45); all["MuddyPuddles/MP_Cloud"] = cloud.Build();
         var sun = new Svg(300, 300); Scenes.Sun(sun, 150, 150, 1.1); all["MuddyPuddles/MP_Sun"] = sun.Build();
         all["MuddyPuddles/MP_Ground"] = Strip(1024, 320, 60, "#C9A06A", Pal.Grass, true);
         all["MuddyPuddles/MP_Hills"] = Strip(1024, 360, 140, Pal.Grass, "#A6E06E", false);

@@ -9,6 +9,7 @@ public static partial class Catalog
         AddCast(all);
         AddScreens(all);
         AddBoards(all);
+        AddIcons(all);
         return all;
     }
 
@@ -69,11 +70,11 @@ public static partial class Catalog
                 Birds.Chick(s, pose, body, shade);
                 all[$"Characters/Chick_{colour}_{pose.Name}"] = s.Build();
             }
-            var h = Scaled(200, 266);
-            h.Open("translate(0 -34)");
+            var h = Scaled(200, 300);
+            h.Open("translate(0 -4)");
             Birds.Chick(h, new Pose("Hatch", ArmL: 1, Eyes: Eyes.Happy, Mouth: Mouth.Open), body, shade);
             h.Close();
-            h.Open("translate(20 60)");
+            h.Open("translate(20 90)");
             Birds.Egg(h, EggState.ShellBottom, colour == "Brown");
             h.Close();
             all[$"Characters/Chick_{colour}_Hatch"] = h.Build();

@@ -36,7 +36,7 @@ public static partial class Catalog
         all[kit + "Star_Gold"] = star.Build();
 
         const string m = "Menus/";
-        all[m + "Title_Background"] = Scenes.Title(1364, 768);
+        all[m + "Title_Background"] = Scenes.Title();
         all[m + "Logo"] = Kit.Logo();
         all[m + "Button_Options"] = Kit.Button(170, Pal.Purple, Pal.PurpleShade, Kit.Cog);
         all[m + "Button_Music_On"] = Kit.Button(170, Pal.Pink, "#E0609F", Kit.Note);
@@ -70,8 +70,8 @@ public static partial class Catalog
         all[sb + "Sticker_Bar"] = StickerBar();
         all[sb + "Sticker_Slot"] = StickerSlot();
 
-        all["GUI/LoadingSplash"] = Scenes.Splash(1700, 768, true);
-        all["GUI/Loading"] = Scenes.Splash(1700, 768, false);
+        all["GUI/LoadingSplash"] = Scenes.Splash(1820, 768, true);
+        all["GUI/Loading"] = Scenes.Splash(1820, 768, false);
 
         all["Intro/include.txt"] = "# game title cards for the intro pages (empty tag)\n" +
             string.Concat(new[] { "Coop", "NST", "Maze", "MuddyPuddles", "Jigsaw", "Stickerbook" }.Select(g => $"Menus/GameTile_{g}\n")) + "Menus/Logo\n";
@@ -142,10 +142,10 @@ public static partial class Catalog
 
     static string StickerbookBackground()
     {
-        const double w = 2726, h = 1536;
-        var s = new Svg(1364, 768, w, h);
-        s.Rect(0, 0, w, h, 0, "#C98B4E", null);
-        for (int i = 0; i < 9; i++) s.Rect(0, i * 180 - 20, w, 176, 20, i % 2 == 0 ? "#D39759" : "#C78A4C", "#9C6432", 6);
+        var s = Scenes.Backdrop();
+        double x0 = -Scenes.Bleed - 20, w = Scenes.BackdropW + 40, h = Scenes.BackdropH;
+        s.Rect(x0, 0, w, h, 0, "#C98B4E", null);
+        for (int i = 0; i < 9; i++) s.Rect(x0, i * 180 - 20, w, 176, 20, i % 2 == 0 ? "#D39759" : "#C78A4C", "#9C6432", 6);
         s.Rect(180, 120, 2366, 1130, 60, "#F7E9CF", Pal.Ink, 10);
         s.Rect(210, 150, 2306, 1070, 44, "none", "#E9D2A8", 8);
         s.Curve("M1363,130 L1363,1240", "#E2C79A", 14);

@@ -5,7 +5,7 @@ public enum Kind { Dog, Zebra, Pony }
 /// <summary>The other race friends: the pigs' body with their own heads.</summary>
 public static class Friends
 {
-    public static readonly PigSpec Barko = new("BarkoDog", 215, 312, 392, Pal.Red, Pal.RedShade, Outfit.Top, false, false, 300, 460, "#D9A066", "#B98450", false, 40);
+    public static readonly PigSpec Barko = new("BarkoDog", 215, 312, 392, Pal.Red, Pal.RedShade, Outfit.Top, false, false, 330, 460, "#D9A066", "#B98450", false, 40);
     public static readonly PigSpec Stripa = new("StripaZebra", 215, 330, 392, Pal.Purple, Pal.PurpleShade, Outfit.Dress, true, false, 300, 460, "#FFFFFF", "#E6E3EC", false, 40);
     public static readonly PigSpec Hoppa = new("HoppaRabbit", 215, 330, 392, Pal.Pink, "#E0609F", Outfit.Dress, true, false, 300, 520, "#D6D6E0", "#B9B9C6", true, 100);
     public static readonly PigSpec Gallo = new("GalloPony", 215, 312, 392, Pal.Orange, Pal.OrangeShade, Outfit.Top, false, false, 300, 480, "#C08A58", "#9E6C40", false, 60);
@@ -24,7 +24,7 @@ public static class Friends
             case Kind.Dog:
                 s.Ellipse(cx, cy, 96, 86, p.Skin);
                 s.Ellipse(cx + 34, cy - 30, 34, 28, "#F0C890", null, 0, 0.9);
-                foreach (int side in new[] { -1, 1 }) s.Ellipse(cx + side * 96, cy + 6, 30, 62, "#8A5A34", Pal.Ink, Svg.Line, 1, side * -18);
+                foreach (int side in new[] { -1, 1 }) s.Ellipse(cx + side * 90, cy + 8, 28, 62, "#8A5A34", Pal.Ink, Svg.Line, 1, side * -14);
                 break;
             case Kind.Zebra:
                 foreach (int side in new[] { -1, 1 }) s.Ellipse(cx + side * 58, cy - 84, 18, 34, p.Skin, Pal.Ink, Svg.Line, 1, side * 24);

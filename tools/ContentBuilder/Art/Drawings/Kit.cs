@@ -195,19 +195,19 @@ public static class Kit
 
     public static string Clock()
     {
-        var s = new Svg(220, 220);
-        s.Ellipse(110, 206, 70, 10, Pal.Ink, null, 0, 0.18);
-        s.Circle(110, 104, 96, Pal.Red, Pal.Ink, 7);
-        s.Circle(110, 104, 76, Pal.White, Pal.Ink, 5);
+        var s = new Svg(220, 240);
+        s.Ellipse(110, 222, 70, 10, Pal.Ink, null, 0, 0.18);
+        s.Circle(60, 30, 16, Pal.Red, Pal.Ink, 5); s.Circle(160, 30, 16, Pal.Red, Pal.Ink, 5);
+        s.Circle(110, 116, 96, Pal.Red, Pal.Ink, 7);
+        s.Circle(110, 116, 76, Pal.White, Pal.Ink, 5);
         for (int i = 0; i < 12; i++)
         {
             double a = i * Math.PI / 6;
             double r0 = i % 3 == 0 ? 54 : 60;
-            s.Curve($"M{N(110 + Math.Sin(a) * r0)},{N(104 - Math.Cos(a) * r0)} L{N(110 + Math.Sin(a) * 68)},{N(104 - Math.Cos(a) * 68)}", Pal.Ink, i % 3 == 0 ? 7 : 4);
+            s.Curve($"M{N(110 + Math.Sin(a) * r0)},{N(116 - Math.Cos(a) * r0)} L{N(110 + Math.Sin(a) * 68)},{N(116 - Math.Cos(a) * 68)}", Pal.Ink, i % 3 == 0 ? 7 : 4);
         }
-        s.Circle(110, 104, 9, Pal.Ink, null);
-        s.Gloss(70, 40, 26, 10);
-        s.Circle(60, 12, 14, Pal.Red, Pal.Ink, 5); s.Circle(160, 12, 14, Pal.Red, Pal.Ink, 5);
+        s.Circle(110, 116, 9, Pal.Ink, null);
+        s.Gloss(70, 52, 26, 10);
         return s.Build();
     }
 

@@ -2,9 +2,16 @@ namespace ContentBuilder.Art.Drawings;
 
 public enum Outfit { Dress, Top, Shirt }
 
+/// <summary>What sits on a pig's head, so each family member has a silhouette of their own.</summary>
+public enum Headwear { None, Bow, Flower, Cap }
+
 /// <summary>One member of the pig family: the same head and body parts, sized and dressed.</summary>
 public sealed record PigSpec(string Name, double BodyTop, double BodyBottom, double FootY, string Cloth, string ClothShade, Outfit Outfit, bool Lashes, bool Glasses, double Width, double Height,
-    string Skin = Pal.PigPink, string SkinShade = Pal.PigShade, bool Rabbit = false, double Top = 20, bool Cap = false);
+    string Skin = Pal.PigPink, string SkinShade = Pal.PigShade, bool Rabbit = false, double Top = 20, Headwear Headwear = Headwear.None,
+    double HeadScale = 1, string? Trousers = null)
+{
+    public bool Cap => Headwear == Headwear.Cap;
+}
 
 /// <summary>How a character stands: arm angles (0 hangs down, 90 points out, 160 up), feet, lean and face.</summary>
 public sealed record Pose(string Name, double ArmL = 12, double ArmR = 12, double StrideL = 0, double StrideR = 0, double LiftL = 0, double LiftR = 0,
@@ -12,10 +19,11 @@ public sealed record Pose(string Name, double ArmL = 12, double ArmR = 12, doubl
 
 public static class Pigs
 {
-    public static readonly PigSpec Tibble = new("Tibble", 215, 330, 392, Pal.Red, Pal.RedShade, Outfit.Dress, true, false, 300, 440);
-    public static readonly PigSpec Nubbin = new("Nubbin", 215, 312, 392, Pal.Blue, Pal.BlueShade, Outfit.Top, false, false, 300, 440, Cap: true);
-    public static readonly PigSpec Mum = new("Mum", 215, 410, 488, Pal.Orange, Pal.OrangeShade, Outfit.Dress, true, false, 300, 540);
-    public static readonly PigSpec Dad = new("Dad", 215, 400, 488, Pal.Teal, Pal.TealShade, Outfit.Shirt, false, true, 320, 540);
+    public static readonly PigSpec Tibble = new("Tibble", 215, 330, 392, Pal.Red, Pal.RedShade, Outfit.Dress, true, false, 300, 440, Headwear: Headwear.Bow);
+    public static readonly PigSpec Nubbin = new("Nubbin", 215, 312, 392, Pal.Blue, Pal.BlueShade, Outfit.Top, false, false, 300, 440, Headwear: Headwear.Cap);
+    public static readonly PigSpec Mum = new("Mum", 215, 410, 488, Pal.Orange, Pal.OrangeShade, Outfit.Dress, true, false, 300, 540, Headwear: Headwear.Flower);
+    /// <summary>Dad: a bigger head and a broad shirt over long trousers, so he never reads as Mum in glasses.</summary>
+    public static readonly PigSpec Dad = new("Dad", 215, 372, 488, Pal.Teal, Pal.TealShade, Outfit.Shirt, false, true, 320, 540, HeadScale: 1.1, Trousers: "#4E6A9E");
     /// <summary>Bindle, the rabbit friend of the puddle race: the pigs' body with a rabbit's head and long ears.</summary>
     public static readonly PigSpec Bindle = new("BindleRabbit", 215, 312, 392, Pal.Green, Pal.GreenShade, Outfit.Top, false, false, 300, 520, "#EAD7C0", "#D4B99A", true, 100);
 
@@ -51,14 +59,30 @@ public static class Pigs
 
         // legs and hooves
         double hip = p.BodyBottom - 12;
-        Leg(s, cx - 26, hip, cx - 28 + pose.StrideL, p.FootY - 12 - pose.LiftL, p.Skin);
-        Leg(s, cx + 26, hip, cx + 28 + pose.StrideR, p.FootY - 12 - pose.LiftR, p.Skin);
+        if (p.Trousers != null)
+        {
+            // long trouser legs from a seat under the shirt's hem
+            s.Rect(cx - 62, p.BodyBottom - 50, 124, 70, 26, p.Trousers);
+            Leg(s, cx - 32, hip + 10, cx - 34 + pose.StrideL, p.FootY - 14 - pose.LiftL, p.Trousers, 40);
+            Leg(s, cx + 32, hip + 10, cx + 34 + pose.StrideR, p.FootY - 14 - pose.LiftR, p.Trousers, 40);
+        }
+        else
+        {
+            Leg(s, cx - 26, hip, cx - 28 + pose.StrideL, p.FootY - 12 - pose.LiftL, p.Skin);
+            Leg(s, cx + 26, hip, cx + 28 + pose.StrideR, p.FootY - 12 - pose.LiftR, p.Skin);
+        }
 
         // body
         double top = p.BodyTop, bot = p.BodyBottom;
         double flare = p.Outfit == Outfit.Dress ? 84 : 64;
-        if (p.Outfit == Outfit.Shirt) flare = 78;
-        s.Path($"M{N(cx - 46)},{N(top)} Q{N(cx)},{N(top - 12)} {N(cx + 46)},{N(top)} Q{N(cx + flare - 8)},{N((top + bot) / 2)} {N(cx + flare)},{N(bot)} Q{N(cx)},{N(bot + 16)} {N(cx - flare)},{N(bot)} Q{N(cx - flare + 8)},{N((top + bot) / 2)} {N(cx - 46)},{N(top)} Z", p.Cloth);
+        if (p.Outfit == Outfit.Shirt)
+        {
+            // a broad barrel of a shirt: wide shoulders, round belly, straight hem
+            flare = 80;
+            s.Path($"M{N(cx - 62)},{N(top + 4)} Q{N(cx)},{N(top - 14)} {N(cx + 62)},{N(top + 4)} Q{N(cx + 104)},{N((top + bot) / 2)} {N(cx + flare)},{N(bot)} Q{N(cx)},{N(bot + 14)} {N(cx - flare)},{N(bot)} Q{N(cx - 104)},{N((top + bot) / 2)} {N(cx - 62)},{N(top + 4)} Z", p.Cloth);
+        }
+        else
+            s.Path($"M{N(cx - 46)},{N(top)} Q{N(cx)},{N(top - 12)} {N(cx + 46)},{N(top)} Q{N(cx + flare - 8)},{N((top + bot) / 2)} {N(cx + flare)},{N(bot)} Q{N(cx)},{N(bot + 16)} {N(cx - flare)},{N(bot)} Q{N(cx - flare + 8)},{N((top + bot) / 2)} {N(cx - 46)},{N(top)} Z", p.Cloth);
         s.Path($"M{N(cx + flare - 22)},{N(top + 40)} Q{N(cx + flare - 8)},{N(bot - 10)} {N(cx + flare - 14)},{N(bot - 2)} Q{N(cx + 20)},{N(bot + 8)} {N(cx + 10)},{N(bot + 2)} Q{N(cx + 40)},{N(bot - 30)} {N(cx + flare - 22)},{N(top + 40)} Z", p.ClothShade, null, 0, 0.5);
         s.Gloss(cx - 30, top + 40, 16, 9);
         if (p.Outfit == Outfit.Dress)
@@ -66,10 +90,22 @@ public static class Pigs
             // rounded collar
             s.Path($"M{N(cx - 36)},{N(top + 2)} Q{N(cx - 30)},{N(top + 30)} {N(cx - 2)},{N(top + 10)} Z", Pal.White, Pal.Ink, 4);
             s.Path($"M{N(cx + 36)},{N(top + 2)} Q{N(cx + 30)},{N(top + 30)} {N(cx + 2)},{N(top + 10)} Z", Pal.White, Pal.Ink, 4);
+            if (p.Headwear == Headwear.Flower)
+                for (int i = 0; i < 7; i++)
+                {
+                    // Mum's bead necklace
+                    double a = (i - 3) * 0.32;
+                    s.Circle(cx + Math.Sin(a) * 40, top + 22 + Math.Cos(a) * 14, 6.5, Pal.White, Pal.Ink, 3);
+                }
         }
         else if (p.Outfit == Outfit.Shirt)
         {
-            for (int i = 0; i < 3; i++) s.Circle(cx, top + 40 + i * 42, 6, Pal.White, Pal.Ink, 3);
+            // pointed collar and a button placket
+            s.Path($"M{N(cx - 40)},{N(top)} L{N(cx - 4)},{N(top + 14)} L{N(cx - 26)},{N(top + 40)} Z", Pal.White, Pal.Ink, 4);
+            s.Path($"M{N(cx + 40)},{N(top)} L{N(cx + 4)},{N(top + 14)} L{N(cx + 26)},{N(top + 40)} Z", Pal.White, Pal.Ink, 4);
+            s.Curve($"M{N(cx)},{N(top + 16)} L{N(cx)},{N(bot + 4)}", p.ClothShade, 4);
+            for (int i = 0; i < 3; i++) s.Circle(cx + 8, top + 44 + i * 38, 5.5, Pal.White, Pal.Ink, 3);
+            s.Rect(cx - 58, top + 44, 34, 28, 8, p.ClothShade, Pal.Ink, 4); // breast pocket
         }
         else
         {
@@ -78,8 +114,9 @@ public static class Pigs
         }
 
         // arms
-        Arm(s, cx - 44, top + 24, -1, pose.ArmL, p.Skin);
-        Arm(s, cx + 44, top + 24, 1, pose.ArmR, p.Skin);
+        double shoulder = p.Outfit == Outfit.Shirt ? 60 : 44;
+        Arm(s, cx - shoulder, top + 24, -1, pose.ArmL, p.Skin);
+        Arm(s, cx + shoulder, top + 24, 1, pose.ArmR, p.Skin);
 
         if (pose.Mud)
         {
@@ -90,14 +127,20 @@ public static class Pigs
         }
 
         if (friend != null) Friends.Head(s, cx, 135, p, friend, pose);
-        else if (p.Rabbit) RabbitHead(s, cx, 135, p, pose); else Head(s, cx, 135, p, pose);
+        else if (p.Rabbit) RabbitHead(s, cx, 135, p, pose);
+        else
+        {
+            if (p.HeadScale != 1) s.Open($"translate({N(cx)} 135) scale({N(p.HeadScale)}) translate({N(-cx)} -135)");
+            Head(s, cx, 135, p, pose);
+            if (p.HeadScale != 1) s.Close();
+        }
         s.Close();
     }
 
-    static void Leg(Svg s, double hx, double hy, double fx, double fy, string skin)
+    static void Leg(Svg s, double hx, double hy, double fx, double fy, string skin, double width = 24)
     {
-        s.Limb(hx, hy, fx, fy, 24, skin);
-        s.Ellipse(fx, fy + 6, 19, 11, "#7B4A43", Pal.Ink, 5);
+        s.Limb(hx, hy, fx, fy, width, skin);
+        s.Ellipse(fx, fy + 6 + (width - 24) / 4, 19 + (width - 24) / 3, 11, "#7B4A43", Pal.Ink, 5);
     }
 
     static void Arm(Svg s, double sx, double sy, int side, double deg, string skin)
@@ -129,6 +172,28 @@ public static class Pigs
             s.Gloss(cx - 26, cy - 92, 16, 7);
         }
         else s.Gloss(cx - 45, cy - 58, 28, 13);
+        if (p.Headwear == Headwear.Bow)
+        {
+            // big sister's hair bow, tipped over her right ear
+            double bx = cx + 34, by = cy - 90;
+            s.Path($"M{N(bx)},{N(by)} Q{N(bx - 34)},{N(by - 40)} {N(bx - 46)},{N(by - 8)} Q{N(bx - 40)},{N(by + 24)} {N(bx)},{N(by)} Z", Pal.Red);
+            s.Path($"M{N(bx)},{N(by)} Q{N(bx + 34)},{N(by - 40)} {N(bx + 46)},{N(by - 8)} Q{N(bx + 40)},{N(by + 24)} {N(bx)},{N(by)} Z", Pal.Red);
+            s.Path($"M{N(bx + 6)},{N(by - 4)} Q{N(bx + 30)},{N(by - 26)} {N(bx + 38)},{N(by - 8)}", "none", Pal.RedShade, 5);
+            s.Circle(bx, by, 11, Pal.RedShade, Pal.Ink, 5);
+            s.Gloss(bx - 26, by - 14, 8, 4);
+        }
+        else if (p.Headwear == Headwear.Flower)
+        {
+            // Mum's flower over her left ear
+            double fx = cx - 62, fy = cy - 82;
+            for (int i = 0; i < 6; i++)
+            {
+                double a = i * Math.PI / 3;
+                s.Circle(fx + Math.Cos(a) * 20, fy + Math.Sin(a) * 20, 15, Pal.Yellow, Pal.Ink, 4.5);
+            }
+            s.Circle(fx, fy, 13, Pal.Pink, Pal.Ink, 4.5);
+            s.Gloss(fx - 14, fy - 16, 7, 4);
+        }
         Face.Eye(s, cx - 38, cy - 17, 1, pose.Eyes, p.Lashes, pose.Look);
         Face.Eye(s, cx + 38, cy - 17, 1, pose.Eyes, p.Lashes, pose.Look);
         if (p.Glasses)
@@ -157,8 +222,8 @@ public static class Pigs
         foreach (int side in new[] { -1, 1 })
         {
             double ex = cx + side * 40, tilt = side * (pose.Eyes == Eyes.Happy ? 16 : 8);
-            s.Ellipse(ex, cy - 130, 26, 78, p.Skin, Pal.Ink, Svg.Line, 1, tilt);
-            s.Ellipse(ex, cy - 124, 13, 58, "#F7B6C6", null, 0, 1, tilt);
+            s.Ellipse(ex, cy - 118, 26, 72, p.Skin, Pal.Ink, Svg.Line, 1, tilt);
+            s.Ellipse(ex, cy - 112, 13, 53, "#F7B6C6", null, 0, 1, tilt);
         }
         s.Ellipse(cx, cy, 94, 84, p.Skin);
         s.Ellipse(cx + 30, cy + 48, 54, 22, p.SkinShade, null, 0, 0.35, -15);

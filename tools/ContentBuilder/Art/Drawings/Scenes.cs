@@ -21,24 +21,34 @@ public static class Scenes
     }
 
     /// <summary>Sky, hills and grass over the whole w × h frame; <paramref name="horizon"/> is where the grass starts.</summary>
-    public static void Meadow(Svg s, double w, double h, double horizon, string skyTop = Pal.Sky, string skyBottom = Pal.SkyLight, string hill = "#A6E06E", string grass = Pal.Grass)
+    public static void Meadow(Svg s, double w, double h, double horizon, string skyTop = Pal.Sky, string skyBottom = Pal.SkyLight, string hill = "#A6E06E", string grass = Pal.Grass, double x0 = 0)
     {
-        s.Rect(0, 0, w, h, 0, s.VGrad(skyTop, skyBottom), null);
-        s.Path($"M0,{N(horizon)} Q{N(w * 0.2)},{N(horizon - h * 0.16)} {N(w * 0.45)},{N(horizon - h * 0.02)} Q{N(w * 0.7)},{N(horizon - h * 0.2)} {N(w)},{N(horizon - h * 0.05)} L{N(w)},{N(h)} L0,{N(h)} Z", hill, Pal.Ink, 5);
-        s.Path($"M0,{N(horizon + h * 0.06)} Q{N(w * 0.35)},{N(horizon - h * 0.04)} {N(w * 0.65)},{N(horizon + h * 0.05)} Q{N(w * 0.85)},{N(horizon + h * 0.1)} {N(w)},{N(horizon + h * 0.02)} L{N(w)},{N(h)} L0,{N(h)} Z", grass, Pal.Ink, 5);
-        for (int i = 0; i < 18; i++)
+        string X(double f) => N(x0 + w * f);
+        s.Rect(x0, 0, w, h, 0, s.VGrad(skyTop, skyBottom), null);
+        string hills = $"M{X(0)},{N(horizon)} Q{X(0.2)},{N(horizon - h * 0.16)} {X(0.45)},{N(horizon - h * 0.02)} Q{X(0.7)},{N(horizon - h * 0.2)} {X(1)},{N(horizon - h * 0.05)}";
+        string field = $"M{X(0)},{N(horizon + h * 0.06)} Q{X(0.35)},{N(horizon - h * 0.04)} {X(0.65)},{N(horizon + h * 0.05)} Q{X(0.85)},{N(horizon + h * 0.1)} {X(1)},{N(horizon + h * 0.02)}";
+        Ground(s, hills, w, h, hill, x0: x0);
+        Ground(s, field, w, h, grass, x0: x0);
+        for (int i = 0; i < (int)(18 * w / 2726 + 0.5); i++)
         {
-            double x = (i * 0.618 % 1) * w, y = horizon + h * 0.12 + ((i * 0.37) % 1) * (h - horizon - h * 0.14);
+            double x = x0 + (i * 0.618 % 1) * w, y = horizon + h * 0.12 + ((i * 0.37) % 1) * (h - horizon - h * 0.14);
             s.Curve($"M{N(x)},{N(y)} l-6,-14 M{N(x)},{N(y)} l0,-18 M{N(x)},{N(y)} l6,-14", Pal.GrassDark, 4);
         }
     }
 
-    public static void Flowers(Svg s, double w, double y0, double y1, int count, double k)
+    /// <summary>Land below an open top edge: filled down to the frame's bottom, inked only along the top.</summary>
+    public static void Ground(Svg s, string topEdge, double w, double h, string fill, double sw = 5, double x0 = 0)
+    {
+        s.Path(topEdge + $" L{N(x0 + w)},{N(h)} L{N(x0)},{N(h)} Z", fill, null);
+        s.Curve(topEdge, Pal.Ink, sw);
+    }
+
+    public static void Flowers(Svg s, double w, double y0, double y1, int count, double k, double x0 = 0)
     {
         string[] c = { Pal.Red, Pal.Yellow, Pal.Pink, Pal.White, Pal.Purple };
         for (int i = 0; i < count; i++)
         {
-            double x = ((i * 0.7548 + 0.13) % 1) * w, y = y0 + ((i * 0.5698 + 0.31) % 1) * (y1 - y0);
+            double x = x0 + ((i * 0.7548 + 0.13) % 1) * w, y = y0 + ((i * 0.5698 + 0.31) % 1) * (y1 - y0);
             s.Curve($"M{N(x)},{N(y)} l0,{N(26 * k)}", Pal.GreenShade, 4 * k);
             for (int p = 0; p < 5; p++) { double a = p * Math.PI * 2 / 5; s.Circle(x + Math.Cos(a) * 9 * k, y + Math.Sin(a) * 9 * k, 7 * k, c[i % c.Length], Pal.Ink, 2.5 * k); }
             s.Circle(x, y, 5 * k, Pal.Orange, null);
@@ -53,30 +63,40 @@ public static class Scenes
         s.Close();
     }
 
-    public static string Title(int pw, int ph)
+    /// <summary>Full-screen backdrops: the 2726 × 1536 canvas plus scenery on both sides for windows up to 21:9.</summary>
+    public const double Bleed = 457, BackdropW = 2726 + 2 * Bleed, BackdropH = 1536;
+
+    /// <summary>A backdrop frame stored at half size, its view box running from -Bleed so the canvas keeps x 0 to 2726.</summary>
+    public static Svg Backdrop() => new((int)(BackdropW / 2), (int)(BackdropH / 2), BackdropW, BackdropH, -Bleed);
+
+    public static string Title()
     {
-        const double w = 2726, h = 1536;
-        var s = new Svg(pw, ph, w, h);
-        Meadow(s, w, h, 1000);
-        Sun(s, 2350, 230, 1.4);
-        Cloud(s, 420, 220, 1.6); Cloud(s, 1500, 150, 1.2); Cloud(s, 2000, 380, 0.9);
+        const double h = BackdropH;
+        var s = Backdrop();
+        Meadow(s, BackdropW, h, 1000, x0: -Bleed);
+        // the sun keeps clear of the corner buttons at every window shape
+        Sun(s, 2060, 420, 1.0);
+        Cloud(s, 420, 220, 1.6); Cloud(s, 1500, 150, 1.2); Cloud(s, -190, 480, 0.9); Cloud(s, 2930, 450, 1.0);
         Place(s, Things.House, 1780, 560, 3.2);
         Place(s, Things.Tree, 2260, 520, 3.4);
         Place(s, Things.Tree, 120, 640, 2.8);
+        Place(s, Things.Tree, -400, 560, 3.0);
+        Place(s, Things.Tree, 2740, 640, 2.2);
         s.Path($"M1990,1122 Q1900,1300 1560,1536 L1880,1536 Q2060,1300 2030,1122 Z", "#E8C583", Pal.Ink, 5);
-        Flowers(s, w, 1150, 1500, 40, 2.2);
+        Flowers(s, BackdropW, 1150, 1500, 54, 2.2, -Bleed);
         return s.Build();
     }
 
     public static string Splash(int pw, int ph, bool withLogo)
     {
-        const double h = 1536, w = 3400;
-        var s = new Svg(pw, ph, w, h);
-        Meadow(s, w, h, 1040);
+        // 3640 wide like the backdrops (so 21:9 windows see no bars); the scene keeps its middle at x 1700
+        const double h = BackdropH, w = BackdropW, x0 = 1700 - w / 2;
+        var s = new Svg(pw, ph, w, h, x0);
+        Meadow(s, w, h, 1040, x0: x0);
         Sun(s, 2900, 260, 1.4);
         Cloud(s, 700, 240, 1.5); Cloud(s, 1800, 170, 1.1); Cloud(s, 2500, 420, 0.9);
         Place(s, Things.House, 2350, 600, 3.0);
-        Flowers(s, w, 1180, 1500, 46, 2.2);
+        Flowers(s, w, 1180, 1500, 50, 2.2, x0);
         if (withLogo)
         {
             s.Open("translate(880 30) scale(1.45)"); s.Raw(Inner(Kit.Logo())); s.Close();
@@ -99,6 +119,17 @@ public static class Scenes
         return svg[a..b];
     }
 
+    /// <summary>The part of circle (x0, y0, r0) outside circle (x1, y1, r1), as one closed path.</summary>
+    public static string Crescent(double x0, double y0, double r0, double x1, double y1, double r1)
+    {
+        double dx = x1 - x0, dy = y1 - y0, d = Math.Sqrt(dx * dx + dy * dy);
+        double a = (r0 * r0 - r1 * r1 + d * d) / (2 * d), h = Math.Sqrt(r0 * r0 - a * a);
+        double mx = x0 + a * dx / d, my = y0 + a * dy / d;
+        double px = mx + h * dy / d, py = my - h * dx / d, qx = mx - h * dy / d, qy = my + h * dx / d;
+        // the long way round the outer circle, then back along the inner one
+        return $"M{N(px)},{N(py)} A{N(r0)},{N(r0)} 0 1 0 {N(qx)},{N(qy)} A{N(r1)},{N(r1)} 0 0 1 {N(px)},{N(py)} Z";
+    }
+
     /// <summary>The eight postcard backgrounds, 1016 × 632 each.</summary>
     public static string Postcard(int n)
     {
@@ -112,9 +143,9 @@ public static class Scenes
             case 2: // seaside
                 s.Rect(0, 0, w, h, 0, s.VGrad("#7FD0FF", "#DDF4FF"), null);
                 Sun(s, 860, 120, 0.6); Cloud(s, 260, 110, 0.6);
-                s.Path("M0,330 Q250,310 508,330 Q760,350 1016,330 L1016,632 L0,632 Z", "#3FA9E8", Pal.Ink, 5);
+                Ground(s, "M0,330 Q250,310 508,330 Q760,350 1016,330", w, h, "#3FA9E8");
                 for (int i = 0; i < 6; i++) s.Curve($"M{N(60 + i * 170)},{N(380 + (i % 2) * 20)} q20,-12 40,0 q20,12 40,0", Pal.White, 5);
-                s.Path("M0,470 Q300,430 560,470 Q800,500 1016,450 L1016,632 L0,632 Z", "#F7DE9A", Pal.Ink, 5);
+                Ground(s, "M0,470 Q300,430 560,470 Q800,500 1016,450", w, h, "#F7DE9A");
                 Place(s, Things.Profile[13].Draw, 90, 420, 0.9); break;
             case 3: // garden
                 Meadow(s, w, h, 360, "#9FDcFF", "#E6F7FF", "#B6E88A", "#86D65A");
@@ -124,13 +155,13 @@ public static class Scenes
             case 4: // night
                 s.Rect(0, 0, w, h, 0, s.VGrad("#1E2A6B", "#4A5DB0"), null);
                 for (int i = 0; i < 30; i++) Kit.Star(s, (i * 0.618 % 1) * w, (i * 0.371 % 1) * 330 + 20, 6 + (i % 3) * 3, "#FFF2A8", null, 0, i * 11);
-                s.Circle(820, 130, 70, "#FFF2A8", Pal.Ink, 5); s.Circle(850, 110, 62, "#1E2A6B", null);
-                s.Path("M0,420 Q260,340 520,420 Q780,360 1016,420 L1016,632 L0,632 Z", "#3E7D4A", Pal.Ink, 5);
+                s.Path(Crescent(820, 130, 70, 850, 110, 62), "#FFF2A8", Pal.Ink, 5);
+                Ground(s, "M0,420 Q260,340 520,420 Q780,360 1016,420", w, h, "#3E7D4A");
                 Place(s, Things.House, 140, 250, 1.3);
                 s.Rect(207, 392, 31, 31, 5, "#FFE27A", Pal.Ink, 4); break;
             case 5: // snow
                 s.Rect(0, 0, w, h, 0, s.VGrad("#B8DDF5", "#EEF8FF"), null);
-                s.Path("M0,390 Q300,330 600,390 Q820,430 1016,380 L1016,632 L0,632 Z", Pal.White, Pal.Ink, 5);
+                Ground(s, "M0,390 Q300,330 600,390 Q820,430 1016,380", w, h, Pal.White);
                 foreach (var x in new[] { 140.0, 300, 820 })
                 {
                     s.Rect(x - 12, 360, 24, 50, 5, Pal.Wood);
@@ -152,7 +183,7 @@ public static class Scenes
                 s.Rect(0, 0, w, h, 0, s.VGrad("#A9C7E0", "#E4EEF6"), null);
                 Cloud(s, 200, 120, 0.8); Cloud(s, 520, 90, 0.9); Cloud(s, 820, 130, 0.8);
                 for (int i = 0; i < 24; i++) { double x = 60 + (i * 0.618 % 1) * 900, y = 190 + (i * 0.29 % 1) * 150; s.Path($"M{N(x)},{N(y)} q8,14 0,20 q-8,-6 0,-20 Z", "#5DB1F0", null); }
-                s.Path("M0,400 Q300,330 560,400 Q800,450 1016,380 L1016,632 L0,632 Z", Pal.Grass, Pal.Ink, 5);
+                Ground(s, "M0,400 Q300,330 560,400 Q800,450 1016,380", w, h, Pal.Grass);
                 s.Ellipse(300, 520, 150, 36, Pal.Mud); s.Ellipse(760, 470, 110, 26, Pal.Mud);
                 s.Ellipse(300, 512, 110, 18, "#B27E4E", null); break;
             default: // 8: party

@@ -1,6 +1,6 @@
 namespace ContentBuilder.Art.Drawings;
 
-/// <summary>Wollo, the sheep friend of the puddle race, in a 380 × 340 frame facing right, feet at y 326.</summary>
+/// <summary>Wollo, the sheep friend of the puddle race, in a 380 × 340 frame facing right, feet at y 320.</summary>
 public static class Sheep
 {
     public static readonly Pose[] Poses =
@@ -39,7 +39,7 @@ public static class Sheep
 
     public static void Draw(Svg s, Pose pose)
     {
-        s.Open($"translate(0 {N(30 + pose.Bob)}) rotate({N(pose.Lean)} 190 300)");
+        s.Open($"translate(0 {N(20 + pose.Bob)}) rotate({N(pose.Lean)} 190 300)");
         foreach (var (hx, stride, lift) in new[] { (110.0, pose.StrideL, pose.LiftL), (150, pose.StrideR, pose.LiftR), (200, pose.StrideL, pose.LiftL), (238, pose.StrideR, pose.LiftR) })
         {
             double fx = hx + stride * 0.8, fy = 296 - lift;

@@ -16,12 +16,14 @@ public sealed class Svg
     public int Height { get; }
     public double ViewW { get; }
     public double ViewH { get; }
+    /// <summary>Left edge of the view box: negative for a backdrop that bleeds past the canvas on both sides.</summary>
+    public double ViewX { get; }
     int _ids;
 
-    public Svg(int width, int height, double viewW = 0, double viewH = 0)
+    public Svg(int width, int height, double viewW = 0, double viewH = 0, double viewX = 0)
     {
         Width = width; Height = height;
-        ViewW = viewW > 0 ? viewW : width; ViewH = viewH > 0 ? viewH : height;
+        ViewW = viewW > 0 ? viewW : width; ViewH = viewH > 0 ? viewH : height; ViewX = viewX;
     }
 
     public static string N(double v) => Math.Round(v, 2).ToString("0.##", CultureInfo.InvariantCulture);
@@ -98,6 +100,6 @@ public sealed class Svg
         Ellipse(cx, cy, rx, ry, Pal.White, null, 0, 0.45, rotate);
 
     public string Build() =>
-        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {N(ViewW)} {N(ViewH)}\">\n" +
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"{N(ViewX)} 0 {N(ViewW)} {N(ViewH)}\">\n" +
         (_defs.Length > 0 ? $"<defs>\n{_defs}</defs>\n" : "") + _body + "</svg>\n";
 }

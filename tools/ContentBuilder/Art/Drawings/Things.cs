@@ -131,11 +131,24 @@ public static class Things
         s.Gloss(60, 104, 26, 6, 0);
     }
 
+    /// <summary>An outward spiral centred on (cx, cy), so the shell's whorl sits in the middle of the shell.</summary>
+    static string Spiral(double cx, double cy, double r0, double r1, double turns)
+    {
+        var d = new System.Text.StringBuilder();
+        int steps = (int)(turns * 36);
+        for (int i = 0; i <= steps; i++)
+        {
+            double t = (double)i / steps, a = t * turns * 2 * Math.PI, r = r0 + (r1 - r0) * t;
+            d.Append(i == 0 ? 'M' : 'L').Append(N(cx + Math.Cos(a) * r)).Append(',').Append(N(cy + Math.Sin(a) * r)).Append(' ');
+        }
+        return d.ToString().TrimEnd();
+    }
+
     static void Snail(Svg s)
     {
         s.Path("M20,160 Q40,140 120,142 Q170,142 176,120 L176,96 Q190,96 186,120 Q184,168 120,168 L30,168 Q16,168 20,160 Z", "#FFC98E");
         s.Circle(92, 104, 50, Pal.Orange);
-        s.Curve("M92,104 m0,-8 a8,8 0 1 1 -8,8 a16,16 0 1 1 16,16 a26,26 0 1 1 -26,-26", Pal.OrangeShade, 6);
+        s.Curve(Spiral(92, 104, 4, 36, 2.25), Pal.OrangeShade, 6);
         s.Curve("M172,100 L164,70 M182,98 L190,72", Pal.Ink, 5);
         s.Circle(164, 68, 7, Pal.Ink, null); s.Circle(190, 70, 7, Pal.Ink, null);
         Face.Draw(s, 176, 122, 8, Mouth.Smile);
