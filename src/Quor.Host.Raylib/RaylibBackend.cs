@@ -181,7 +181,7 @@ public sealed unsafe class RaylibBackend : IHostBackend
         RL.ClearBackground(RaylibOverlay.ToColor(c));
     }
 
-    /// <summary>Ends drawing into the band and shows it in the window between bars of the clear colour.</summary>
+    /// <summary>Ends drawing into the band and shows it in the window; each bar takes the colour of the band's nearest corner (sky above, ground below).</summary>
     private void ShowBand()
     {
         if (!m_InBand) return;
@@ -192,6 +192,13 @@ public sealed unsafe class RaylibBackend : IHostBackend
         var tex = m_BandTarget.Texture;
         // render textures are stored bottom-up: a negative source height flips them
         RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(m_Band.x, m_Band.y, tex.Width, tex.Height), Vector2.Zero, 0f, Color.White);
+        // Black bars would frame a picture book like a film. Each bar is one corner pixel of the band stretched
+        // on the GPU (no read-back): the sky continues above and the ground below; whole edge rows would streak.
+        int below = RL.GetScreenHeight() - m_Band.y - tex.Height;
+        if (m_Band.y > 0)
+            RL.DrawTexturePro(tex, new Rectangle(0, tex.Height - 1, 1, -1), new Rectangle(m_Band.x, 0, tex.Width, m_Band.y), Vector2.Zero, 0f, Color.White);
+        if (below > 0)
+            RL.DrawTexturePro(tex, new Rectangle(0, 0, 1, -1), new Rectangle(m_Band.x, m_Band.y + tex.Height, tex.Width, below), Vector2.Zero, 0f, Color.White);
     }
 
     public void DrawMeshes(ReadOnlySpan<MeshDraw> draws) => m_Meshes.Draw(draws);

@@ -51,6 +51,30 @@ public class WindowRunTests
             Assert.True(DistinctColours(tex) > 1, "the screenshot is one flat colour");
     }
 
+    [SkippableFact]
+    public void A_square_window_shows_the_game_in_a_band_whose_bars_continue_its_corner_colours()
+    {
+        RequireWindow();
+        using var dir = GameProcess.TempDir("square");
+        string shot = Path.Combine(dir, "square.png");
+        var r = GameProcess.Run(new[]
+        {
+            "--size", "720x720", "--frames", "240", "--fixed-dt", "0.0166667", "--seed", "1", "--screenshot", "240:" + shot,
+            "--data-dir", Path.Combine(dir, "data"),
+        }, window: true);
+        Assert.True(r.ExitCode == 0, r.All);
+        var tex = Screenshot(shot);
+        int band = 540, top = (720 - band) / 2;
+        int Pixel(int x, int y) { int i = (y * tex.Width + x) * 4; return tex.Pixels[i] << 16 | tex.Pixels[i + 1] << 8 | tex.Pixels[i + 2]; }
+        // Each bar is one flat colour, the colour of the band's corner beside it, and not the black clear colour.
+        foreach (var (barY, cornerY) in new[] { (0, top), (top - 1, top), (719, top + band - 1), (top + band, top + band - 1) })
+        {
+            Assert.Equal(Pixel(0, cornerY), Pixel(0, barY));
+            Assert.Equal(Pixel(0, barY), Pixel(719, barY));
+            Assert.NotEqual(0, Pixel(360, barY));
+        }
+    }
+
     [SkippableTheory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]

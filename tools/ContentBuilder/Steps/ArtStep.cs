@@ -191,7 +191,7 @@ public sealed class ArtStep : IBuildStep
             string rel = $"{IconFolder}/{n}x{n}/apps/{ContentBuilder.Art.Drawings.Catalog.IconName}.png";
             ctx.WriteAsset(rel, png);
             total += png.Length;
-            names.Append($"- `{rel}` {n}x{n}\n");
+            names.Append(CultureInfo.InvariantCulture, $"- `{rel}` {n}x{n}\n");
             if (n <= 128) thumbs.Add(pic);
         }
         var svg = File.ReadAllBytes(full);
