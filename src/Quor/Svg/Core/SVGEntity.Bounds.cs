@@ -53,18 +53,20 @@ public partial class SVGEntity
     {
         SVGMatrix w = m_Pivot.GetWorldMatrix();
         float x0 = m_Anchor.X, y0 = m_Anchor.Y, x1 = x0 + m_Size.X, y1 = y0 + m_Size.Y;
-        m_TmpCoords[0] = w.TransformPoint(new Vector3(x0, y0, 0f));
-        m_TmpCoords[1] = w.TransformPoint(new Vector3(x1, y0, 0f));
-        m_TmpCoords[2] = w.TransformPoint(new Vector3(x1, y1, 0f));
-        m_TmpCoords[3] = w.TransformPoint(new Vector3(x0, y1, 0f));
+        var corners = m_TmpCoords;
+        corners[0] = w.TransformPoint(new Vector3(x0, y0, 0f));
+        corners[1] = w.TransformPoint(new Vector3(x1, y0, 0f));
+        corners[2] = w.TransformPoint(new Vector3(x1, y1, 0f));
+        corners[3] = w.TransformPoint(new Vector3(x0, y1, 0f));
     }
 
     private void WidenByCorners(ref Vector2 tl, ref Vector2 br)
     {
         CalculateWorldCorners();
+        var corners = m_TmpCoords;
         for (int i = 0; i < 4; i++)
         {
-            Vector3 c = m_TmpCoords[i];
+            Vector3 c = corners[i];
             if (c.X < tl.X) tl.X = c.X;
             if (c.Y < tl.Y) tl.Y = c.Y;
             if (c.X > br.X) br.X = c.X;
@@ -81,7 +83,8 @@ public partial class SVGEntity
             m_Outline.Clear();
             for (int i = 0; i < 4; i++) m_Outline.Add(default);
         }
-        for (int i = 0; i < 4; i++) m_Outline[i] = new Vector2(m_TmpCoords[i].X, m_TmpCoords[i].Y);
+        var corners = m_TmpCoords;
+        for (int i = 0; i < 4; i++) m_Outline[i] = new Vector2(corners[i].X, corners[i].Y);
         return m_Outline;
     }
 

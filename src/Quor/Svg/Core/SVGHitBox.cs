@@ -26,7 +26,8 @@ public class SVGHitBox : SVGEntity
         SVGRenderTarget? target = SVGRenderTarget.Current;
         if (target == null) return;
         CalculateWorldCorners();
-        target.SubmitColouredQuad(m_TmpCoords[0], m_TmpCoords[1], m_TmpCoords[2], m_TmpCoords[3], HITBOX_COLOUR);
+        var corners = m_TmpCoords;
+        target.SubmitColouredQuad(corners[0], corners[1], corners[2], corners[3], HITBOX_COLOUR);
         SVGMetrics.QuadsRendered++;
     }
 }

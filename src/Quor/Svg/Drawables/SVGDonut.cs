@@ -76,6 +76,7 @@ public class SVGDonut : SVGTexturedEntity
         float total = m_FillPercent * 360f;
         float step = total / m_NumSprites;
         var world = GetWorldMatrix();
+        var corners = m_TmpCoords; // one thread-static look-up per draw, not five per quad
         var drawColour = SVGDrawing.DrawColour(m_TextureMapping, colour);
         float a = 0f;
         while (a <= total && m_NumSpritesUsed < m_NumSprites)
@@ -83,12 +84,12 @@ public class SVGDonut : SVGTexturedEntity
             float r0 = a * (MathF.PI / 180f), r1 = (a + step) * (MathF.PI / 180f);
             float s0 = MathF.Sin(r0), c0 = MathF.Cos(r0), s1 = MathF.Sin(r1), c1 = MathF.Cos(r1);
             // (0, -radius) turned by the angle, from -y toward +x.
-            m_TmpCoords[0] = SVGDrawing.ToWorld(world, m_InnerRadius * s0, -m_InnerRadius * c0);
-            m_TmpCoords[1] = SVGDrawing.ToWorld(world, m_InnerRadius * s1, -m_InnerRadius * c1);
-            m_TmpCoords[2] = SVGDrawing.ToWorld(world, m_Radius * s0, -m_Radius * c0);
-            m_TmpCoords[3] = SVGDrawing.ToWorld(world, m_Radius * s1, -m_Radius * c1);
+            corners[0] = SVGDrawing.ToWorld(world, m_InnerRadius * s0, -m_InnerRadius * c0);
+            corners[1] = SVGDrawing.ToWorld(world, m_InnerRadius * s1, -m_InnerRadius * c1);
+            corners[2] = SVGDrawing.ToWorld(world, m_Radius * s0, -m_Radius * c0);
+            corners[3] = SVGDrawing.ToWorld(world, m_Radius * s1, -m_Radius * c1);
             var sprite = m_Sprite[m_NumSpritesUsed];
-            sprite.SetVerts(m_TmpCoords);
+            sprite.SetVerts(corners);
             sprite.SetTextureUV(m_TexCoord);
             sprite.SetColor(drawColour);
             m_NumSpritesUsed++;

@@ -145,6 +145,7 @@ public class SVGPanel : SVGTexturedEntity
         if (m_HorizontalCropEnabled) ApplyCrop(xs);
 
         var world = GetWorldMatrix();
+        var corners = m_TmpCoords; // one thread-static look-up per draw, not five per quad
         var drawColour = SVGDrawing.DrawColour(m_TextureMapping, colour);
         var renderer = SVGDrawing.SpriteRenderer();
         for (int r = 0; r < 3; r++)
@@ -154,12 +155,12 @@ public class SVGPanel : SVGTexturedEntity
                 if (c == 0 && m_leftSpritesCropped) continue;
                 if (c == 1 && m_middleSpritesCropped) continue;
                 if (c == 2 && m_rightSpritesCropped) continue;
-                m_TmpCoords[0] = SVGDrawing.ToWorld(world, xs[c], ys[r]);
-                m_TmpCoords[1] = SVGDrawing.ToWorld(world, xs[c + 1], ys[r]);
-                m_TmpCoords[2] = SVGDrawing.ToWorld(world, xs[c], ys[r + 1]);
-                m_TmpCoords[3] = SVGDrawing.ToWorld(world, xs[c + 1], ys[r + 1]);
+                corners[0] = SVGDrawing.ToWorld(world, xs[c], ys[r]);
+                corners[1] = SVGDrawing.ToWorld(world, xs[c + 1], ys[r]);
+                corners[2] = SVGDrawing.ToWorld(world, xs[c], ys[r + 1]);
+                corners[3] = SVGDrawing.ToWorld(world, xs[c + 1], ys[r + 1]);
                 var sprite = m_Sprite[3 * r + c];
-                sprite.SetVerts(m_TmpCoords);
+                sprite.SetVerts(corners);
                 sprite.SetColor(drawColour);
                 renderer?.SubmitSprite(sprite);
                 SVGMetrics.QuadsRendered++;

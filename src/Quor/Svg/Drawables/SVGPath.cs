@@ -109,6 +109,7 @@ public class SVGPath : SVGTexturedEntity
         m_ImageDirty = false;
         m_Flags.m_MetricsDirty = 0;
         m_BuiltWorld = world;
+        var corners = m_TmpCoords; // one thread-static look-up per rebuild, not five per quad
         if (m_SplineDirty)
         {
             if (m_SplineFactor >= 2)
@@ -151,11 +152,11 @@ public class SVGPath : SVGTexturedEntity
             Vector3 endUpper = pts[i + 1] + endNormal, endLower = pts[i + 1] - endNormal;
 
             var sprite = NextSprite(m_Sprite.Count);
-            m_TmpCoords[0] = SVGDrawing.ToWorld(world, startUpper);
-            m_TmpCoords[1] = SVGDrawing.ToWorld(world, endUpper);
-            m_TmpCoords[2] = SVGDrawing.ToWorld(world, startLower);
-            m_TmpCoords[3] = SVGDrawing.ToWorld(world, endLower);
-            sprite.SetVerts(m_TmpCoords);
+            corners[0] = SVGDrawing.ToWorld(world, startUpper);
+            corners[1] = SVGDrawing.ToWorld(world, endUpper);
+            corners[2] = SVGDrawing.ToWorld(world, startLower);
+            corners[3] = SVGDrawing.ToWorld(world, endLower);
+            sprite.SetVerts(corners);
             sprite.SetTextureUV(m_TexCoord);
             sprite.SetMaterial(material);
             sprite.SetColor(colour);

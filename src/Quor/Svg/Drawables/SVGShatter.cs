@@ -113,6 +113,7 @@ public class SVGShatter : SVGTexturedEntity
         m_Flags.m_MetricsDirty = 0;
 
         var world = GetWorldMatrix();
+        var corners = m_TmpCoords; // one thread-static look-up per draw, not five per quad
         float ax = m_Anchor.X, ay = m_Anchor.Y, w = m_Size.X, h = m_Size.Y;
         var a = m_TexCoord[0];
         var b = m_TexCoord[1];
@@ -129,12 +130,12 @@ public class SVGShatter : SVGTexturedEntity
                 var v3 = m_NormalisedVetices[c + 1, r + 1];
                 var e = v0 - centre;
                 var push = e * m_ShatterDistance * (1.1f - e.Length() / maxReach);
-                m_TmpCoords[0] = SVGDrawing.ToWorld(world, ax + w * v0.X + push.X, ay + h * v0.Y + push.Y);
-                m_TmpCoords[1] = SVGDrawing.ToWorld(world, ax + w * v1.X + push.X, ay + h * v1.Y + push.Y);
-                m_TmpCoords[2] = SVGDrawing.ToWorld(world, ax + w * v2.X + push.X, ay + h * v2.Y + push.Y);
-                m_TmpCoords[3] = SVGDrawing.ToWorld(world, ax + w * v3.X + push.X, ay + h * v3.Y + push.Y);
+                corners[0] = SVGDrawing.ToWorld(world, ax + w * v0.X + push.X, ay + h * v0.Y + push.Y);
+                corners[1] = SVGDrawing.ToWorld(world, ax + w * v1.X + push.X, ay + h * v1.Y + push.Y);
+                corners[2] = SVGDrawing.ToWorld(world, ax + w * v2.X + push.X, ay + h * v2.Y + push.Y);
+                corners[3] = SVGDrawing.ToWorld(world, ax + w * v3.X + push.X, ay + h * v3.Y + push.Y);
                 var sprite = m_Sprite[SHATTER_HEIGHT * c + r];
-                sprite.SetVerts(m_TmpCoords);
+                sprite.SetVerts(corners);
                 // Each piece shows its own part of the region: the bounding cell of its corners, top at B.v.
                 float uLeft = MathF.Min(v0.X, v2.X), uRight = MathF.Max(v1.X, v3.X);
                 float vTop = MathF.Min(v0.Y, v1.Y), vBottom = MathF.Max(v2.Y, v3.Y);

@@ -111,6 +111,7 @@ public class SVGWave : SVGTexturedEntity
         if (n <= 0 || m_Sprite.Length < n) return;
 
         var world = GetWorldMatrix();
+        var corners = m_TmpCoords; // one thread-static look-up per draw, not five per quad
         float ax = m_Anchor.X, ay = m_Anchor.Y, w = m_Size.X, h = m_Size.Y;
         var a = m_TexCoord[0];
         var b = m_TexCoord[1];
@@ -119,12 +120,12 @@ public class SVGWave : SVGTexturedEntity
         {
             float r0 = (float)i / n, r1 = r0 + 1f / n;
             float o0 = Offset(r0), o1 = Offset(r1);
-            m_TmpCoords[0] = SVGDrawing.ToWorld(world, ax + o0, ay + h * r0);
-            m_TmpCoords[1] = SVGDrawing.ToWorld(world, ax + w + o0, ay + h * r0);
-            m_TmpCoords[2] = SVGDrawing.ToWorld(world, ax + o1, ay + h * r1);
-            m_TmpCoords[3] = SVGDrawing.ToWorld(world, ax + w + o1, ay + h * r1);
+            corners[0] = SVGDrawing.ToWorld(world, ax + o0, ay + h * r0);
+            corners[1] = SVGDrawing.ToWorld(world, ax + w + o0, ay + h * r0);
+            corners[2] = SVGDrawing.ToWorld(world, ax + o1, ay + h * r1);
+            corners[3] = SVGDrawing.ToWorld(world, ax + w + o1, ay + h * r1);
             var sprite = m_Sprite[i];
-            sprite.SetVerts(m_TmpCoords);
+            sprite.SetVerts(corners);
             // Untiled, each strip takes its slice of the region, oriented as an image is (a is the top).
             if (m_tileTexture) sprite.SetTextureUV(a, b);
             else sprite.SetTextureUV(new Vector2(a.X, a.Y + (b.Y - a.Y) * r0), new Vector2(b.X, a.Y + (b.Y - a.Y) * r1));
