@@ -45,13 +45,14 @@ public static class StartupScene
 
         AppServices.Fill(CreateServices());
         DeveloperMenuFlag.Install(appRoot, DeveloperFlags);
+        DeveloperGameFlag.Install(appRoot, DeveloperFlags);
         Autoplay.Install(appRoot, DeveloperFlags);
     }
 
     /// <summary>
     /// The calls the game's systems make into each other: the audio manager for the boot states and
     /// the save data's mutes and narration folder, the menu options' default sound, the dictionary
-    /// language and the sticker popup.
+    /// language, the sticker popup and the exit layer.
     /// </summary>
     public static AppServices CreateServices() => new()
     {
@@ -64,6 +65,8 @@ public static class StartupScene
         SetLocalisedFormat = static f => AudioManager.Instance().SetLocalisedFormat(f),
         SetDictionaryLanguage = static code => DictionaryManager.Instance().GetDictionary()?.SetLanguage(code),
         TriggerStickerEarned = static showContinueQuit => Game.Instance()?.TriggerStickerEarned(showContinueQuit) ?? false,
+        ExitLayerShowsHomeButton = static () => MenuLayerExit.GetInstance()?.IsHomeButton() ?? false,
+        IsInputBlocked = MenuLayerExit.IsBlockingInput,
     };
 
     /// <summary>The front end's sub-scene: its root object, which its controller hangs its content on.</summary>
