@@ -11,6 +11,7 @@ public static class DevFlags
         new(SceneViewerPlayback.FLAG, "SEQUENCE", "with --scene: play that sequence of the scene's animation, looping"),
         new(SceneViewerLanguage.FLAG, "CODE", "with --scene: the dictionary language (english, russian, ...)"),
         new(DeveloperMenuFlag.FLAG, "FILE PAGE", "once booted, load the menu list FILE and start its page PAGE"),
+        new(DeveloperGameFlag.FLAG, "NAME", "once booted, start the mini-game NAME through its intro (NST, Maze, ChickenCoop, MuddyPuddles, JigSaw, StickerBook)"),
         new(Autoplay.FLAG, "SECONDS", "play unattended for SECONDS of game time, logging the pages reached and the memory"),
     };
 
