@@ -112,6 +112,9 @@ public class MenuLayerExit : MenuLayer
 
         AudioManager audio = AudioManager.Instance();
         int menuEvent = vars.MenuEvent;
+        // Read before leaving: going back to the front end renames the current game.
+        Game? game = Game.Instance();
+        string quitGame = game?.GetCurrentGame() ?? "";
         switch (menuEvent)
         {
             case EVENT_EXIT:
@@ -142,12 +145,8 @@ public class MenuLayerExit : MenuLayer
                 else SceneControllerFrontEnd.Instance()?.PlayIntro(SceneControllerFrontEnd.Minigame.eFrontend);
                 break;
         }
-        if (menuEvent is EVENT_LEAVE or EVENT_LEAVE_NOW)
-        {
-            Game? game = Game.Instance();
-            string name = game?.GetCurrentGame() ?? "";
-            if (name.Length > 0) game!.GetAnalytics()?.SendAnalyticsEvent("MiniGame", "Quit", name);
-        }
+        if (menuEvent is EVENT_LEAVE or EVENT_LEAVE_NOW && quitGame.Length > 0)
+            game?.GetAnalytics()?.SendAnalyticsEvent("MiniGame", "Quit", quitGame);
     }
 
     // Kept in the host context, so a context reset forgets it and side-by-side contexts never share it.

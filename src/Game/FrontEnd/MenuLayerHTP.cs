@@ -57,17 +57,21 @@ public class MenuLayerHTP : MenuLayer
         return MenuLayerExit.IsBlockingInput() || base.Animate();
     }
 
-    /// <summary>Moves icon and label half the way to the button's centre, so a new label settles within a few frames.</summary>
     internal void AlignPlayButton()
     {
-        if (m_ButtonBG == null || m_ButtonIcon == null || m_ButtonLabel == null) return;
-        m_ButtonBG.GetBounds(out Vector2 bgTL, out Vector2 bgBR);
-        m_ButtonIcon.GetBounds(out Vector2 iconTL, out Vector2 iconBR);
-        m_ButtonLabel.GetBounds(out Vector2 labelTL, out Vector2 labelBR);
+        if (m_ButtonBG != null && m_ButtonIcon != null && m_ButtonLabel != null) AlignPlayButton(m_ButtonBG, m_ButtonIcon, m_ButtonLabel);
+    }
+
+    /// <summary>Moves icon and label half the way to the button's centre, so a new label settles within a few frames.</summary>
+    internal static void AlignPlayButton(SVGEntity background, SVGEntity icon, SVGEntity label)
+    {
+        background.GetBounds(out Vector2 bgTL, out Vector2 bgBR);
+        icon.GetBounds(out Vector2 iconTL, out Vector2 iconBR);
+        label.GetBounds(out Vector2 labelTL, out Vector2 labelBR);
         float contentCentre = (Math.Min(iconTL.X, labelTL.X) + Math.Max(iconBR.X, labelBR.X)) * 0.5f;
         float bgCentre = (bgTL.X + bgBR.X) * 0.5f;
         float shift = (bgCentre - contentCentre) * 0.5f;
-        m_ButtonLabel.SetPositionX(m_ButtonLabel.GetPosition().X + shift);
-        m_ButtonIcon.SetPositionX(m_ButtonIcon.GetPosition().X + shift);
+        label.SetPositionX(label.GetPosition().X + shift);
+        icon.SetPositionX(icon.GetPosition().X + shift);
     }
 }

@@ -90,7 +90,9 @@ public sealed class FlowKit : IDisposable
             Write(step.MenuFile, $"""
                 <menus>
                   <menulayer name="{layer}" class="MenuLayerGameTemplate"/>
-                  <menulayer name="{htp}" class="MenuLayerHTP" svgfile="Htp.uit" narration="HTP_{SceneControllerFrontEnd.GetAnalyticsName(game)}"/>
+                  <menulayer name="{htp}" class="MenuLayerHTP" svgfile="Htp.uit" narration="HTP_{SceneControllerFrontEnd.GetAnalyticsName(game)}">
+                    <option name="Button_Play_Click"><input type="select" action="SetIntProperty(MenuEvent, 555)"/></option>
+                  </menulayer>
                   <menu name="{step.FirstMenu}"><layer name="{layer}"/><layer name="MenuLayerExit"/></menu>
                   <menu name="{step.FirstMenu}_Htp"><layer name="{htp}"/><layer name="MenuLayerExit"/></menu>
                 </menus>
@@ -171,8 +173,28 @@ public sealed class FlowKit : IDisposable
         Assert.Equal(page, Page);
     }
 
+    /// <summary>Starts a game through the real flow and steps until its first menu (the stand-in game) is in.</summary>
+    public void EnterGame(SceneControllerFrontEnd.Minigame game)
+    {
+        FrontEnd.PlayIntro(game);
+        StepUntilPage(SceneControllerFrontEnd.GetGameStep(game)!.FirstMenu);
+        Step();
+    }
+
+    public MenuLayerExit Exit => MenuLayerExit.GetInstance()!;
+
     /// <summary>A touch that begins this frame in the middle of the window.</summary>
-    public void Touch() => Step(() => HostInput.AddTouch(new HostTouch { fingerId = 1, phase = TouchPhase.Began, position = new System.Numerics.Vector2(640, 360) }));
+    public void Touch() => Step(() => Finger(TouchPhase.Began));
+
+    /// <summary>A tap in the middle of the window: down this frame, up the next.</summary>
+    public void Tap()
+    {
+        Touch();
+        Step(() => Finger(TouchPhase.Ended));
+    }
+
+    private static void Finger(TouchPhase phase) =>
+        HostInput.AddTouch(new HostTouch { fingerId = 1, phase = phase, position = new System.Numerics.Vector2(640, 360) });
 
     public void Dispose() => H.Dispose();
 }
