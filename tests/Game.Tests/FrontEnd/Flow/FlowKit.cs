@@ -60,11 +60,13 @@ public sealed class FlowKit : IDisposable
         Scene("Popup", "<g id=\"Box\"><image id=\"BoxPic\" xlink:href=\"Panel.png\" width=\"800\" height=\"500\" ax=\"0.5\" ay=\"0.5\"/></g>", PopupAnimations);
         Scene("WellDone", "<g id=\"Pig\"><image id=\"PigPic\" xlink:href=\"Pig.png\" width=\"100\" height=\"100\"/></g>", WellDoneAnimations);
         Scene("Htp", HtpScene);
+        Scene("FirstStart", "<g id=\"Pig\"><image id=\"PigPic\" xlink:href=\"Pig.png\" width=\"100\" height=\"100\"/></g>",
+            "<anim name=\"In\" length=\"6\"><e name=\"Pig\"><k t=\"0\" dx=\"0\"/><k t=\"6\" dx=\"100\"/></e></anim>");
         Write("UI/BootMenus.xml", "<menus/>");
         Write("UI/MainMenus.xml", """
             <menus>
               <menulayer name="Plain"/>
-              <menulayer name="MenuLayerGameIntro" class="MenuLayerGameIntro" svgfile="WellDone.uit" subanimationcount="1"/>
+              <menulayer name="MenuLayerGameIntro" class="MenuLayerGameIntro" svgfile="FirstStart.uit" subanimationcount="1"/>
               <menulayer name="MenuLayerWellDone" class="MenuLayerWellDone" svgfile="WellDone.uit" subanimationcount="1"/>
               <menulayer name="MenuLayerContinueQuitPopup" class="MenuLayerContinueQuitPopup" svgfile="Popup.uit" subanimationcount="1" rendergroup="top1"/>
               <menulayer name="MenuLayerExit" class="MenuLayerExit" svgfile="Exit.uit" subanimationcount="1" rendergroup="top2"/>
