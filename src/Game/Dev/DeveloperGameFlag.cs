@@ -45,6 +45,8 @@ public class DeveloperGameFlag : HostComponent
         MenuRoot? root = MenuRoot.s_Instance;
         SceneControllerFrontEnd? frontEnd = SceneControllerFrontEnd.Instance();
         if (game == null || root == null || frontEnd == null || !root.m_Initialised || game.m_GameState != Game.GameState.eInScene) return;
+        // The front end's first page must be in: a transition asked for while a page is still coming in is lost.
+        if (root.GetCurrentMenu() == null || root.IsChangingMenu()) return;
         m_Started = true;
         EnsurePlayer();
         frontEnd.PlayIntro(m_Game);
