@@ -16,6 +16,7 @@ internal sealed class RaylibInput
         (KeyboardKey.KpEnter, HostKey.Enter), (KeyboardKey.Backspace, HostKey.Backspace), (KeyboardKey.F1, HostKey.F1),
         (KeyboardKey.F2, HostKey.F2), (KeyboardKey.F3, HostKey.F3), (KeyboardKey.Left, HostKey.Left),
         (KeyboardKey.Right, HostKey.Right), (KeyboardKey.Up, HostKey.Up), (KeyboardKey.Down, HostKey.Down),
+        (KeyboardKey.LeftControl, HostKey.Control), (KeyboardKey.RightControl, HostKey.Control), (KeyboardKey.Q, HostKey.Q),
     };
 
     private bool m_Down;

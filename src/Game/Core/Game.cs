@@ -132,6 +132,8 @@ public partial class Game : HostComponent
             }
             if (HostInput.GetKeyDown(HostKey.Escape)) ApplyBackKey(menuRoot);
         }
+        // Fullscreen has no close button. Like it, this quits at once: every save is already on disk.
+        if (HostInput.GetKey(HostKey.Control) && HostInput.GetKeyDown(HostKey.Q)) HostApplication.Quit();
 
         StepStateMachine();
     }
