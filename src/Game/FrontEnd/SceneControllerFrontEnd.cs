@@ -92,9 +92,10 @@ public partial class SceneControllerFrontEnd : SceneController
     /// <summary>No game has an outro of its own, so the results screen goes straight back to game select.</summary>
     public void PlayOutro()
     {
-        PlayIntro(Minigame.eFrontend);
+        // Read first: going back to the front end renames the current game.
         Game? theGame = Game.Instance();
         string name = theGame?.GetCurrentGame() ?? "";
+        PlayIntro(Minigame.eFrontend);
         if (name.Length > 0) theGame!.GetAnalytics()?.SendAnalyticsEvent("MiniGame", "Complete", name);
     }
 

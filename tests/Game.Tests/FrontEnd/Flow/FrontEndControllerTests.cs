@@ -54,4 +54,44 @@ public sealed class FrontEndControllerTests : IDisposable
         Assert.Contains(k.Events, e => e.StartsWith("MiniGame:" + GetAnalyticsName(game) + ",", StringComparison.Ordinal));
         Assert.Empty(k.Errors);
     }
+
+    [Fact]
+    public void Going_back_to_game_select_ends_the_timing_of_the_game_that_was_played()
+    {
+        k.Boot();
+        k.EnterGame(Minigame.eChickenCoop);
+        BootHarness.TheGame.m_MiniGameStartTime = DateTime.Now - TimeSpan.FromSeconds(75);
+        k.Events.Clear();
+        k.FrontEnd.PlayIntro(Minigame.eFrontend);
+
+        Assert.Equal("Menus,Characters,Common", string.Join(",", k.Root.m_NextTextures!));
+        Assert.Equal(("GameSelect", ""), (k.Root.m_NextMenu, k.Root.m_NextMenuRequiredXML));
+        Assert.Empty(k.Audio.m_Narration);
+        Assert.Equal(new[] { "MiniGame:Start,ChickenCoop", "MiniGame:ChickenCoop,1m 15s", "Intro:Start,Frontend" }, k.Events);
+        k.StepUntilPage("GameSelect");
+        Assert.Equal(Minigame.eFrontend, k.FrontEnd.GetCurrentMinigame());
+    }
+
+    [Fact]
+    public void The_results_screen_outro_reports_the_finished_game_and_returns_to_game_select()
+    {
+        k.Boot();
+        k.EnterGame(Minigame.eNST);
+        k.Events.Clear();
+        k.FrontEnd.PlayOutro();
+        Assert.Contains("MiniGame:Complete,NST", k.Events);
+        k.StepUntilPage("GameSelect");
+    }
+
+    [Fact]
+    public void A_sub_game_change_loads_its_menu_list_behind_the_splash()
+    {
+        k.Boot();
+        k.EnterGame(Minigame.eMaze);
+        k.FrontEnd.AdvanceSubGame("MZ_HTP_Htp", "UI/Game_Maze.xml");
+        Assert.True(BootHarness.TheGame.m_DesiredShowLoading);
+        k.StepUntilPage("MZ_HTP_Htp");
+        // The how-to-play layer takes the splash away when it comes in.
+        Assert.False(BootHarness.TheGame.m_DesiredShowLoading);
+    }
 }
