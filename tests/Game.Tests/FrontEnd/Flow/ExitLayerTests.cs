@@ -136,4 +136,18 @@ public sealed class ExitLayerTests : IDisposable
         k.StepUntilPage("GameSelect");
         Assert.Equal("Frontend", BootHarness.TheGame.GetCurrentGame());
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1.2f)]
+    [InlineData(2560, 1080, 1.2f)]
+    [InlineData(1024, 768, 1f)]
+    public void Off_the_tablet_shape_the_buttons_are_drawn_larger(int width, int height, float scale)
+    {
+        HostScreen.SetSize(width, height);
+        k.Boot();
+        Quor.SVG.SVGResource svg = k.Exit.GetSVGResource()!;
+        foreach (string name in new[] { "Frontend_Home_Select", "Item:Button_Exit_Small", "Item:Button_Exit_Centre" })
+            Assert.Equal(scale, svg.Find(name)!.GetScale().X, 3);
+        Assert.Equal(1f, svg.Find("ConfirmPic")!.GetScale().X, 3);
+    }
 }
