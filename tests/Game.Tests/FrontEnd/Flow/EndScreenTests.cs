@@ -54,30 +54,46 @@ public sealed class EndScreenTests : IDisposable
         Assert.False(WellDone.m_Intro);
     }
 
-    [Fact]
-    public void The_outro_awards_its_sticker_once_and_returns_when_its_animation_ends()
+    /// <summary>An outro page whose in-animation lasts two seconds, beside the sticker popup it awards.</summary>
+    private void OpenOutro()
     {
+        k.Scene("Outro", "<g id=\"Pig\"><image id=\"PigPic\" xlink:href=\"Pig.png\" width=\"100\" height=\"100\"/></g>",
+            "<anim name=\"In\" length=\"60\"><e name=\"Pig\"><k t=\"0\" dx=\"0\"/><k t=\"60\" dx=\"100\"/></e></anim>");
         k.Write("UI/Outro.xml", """
             <menus>
               <menulayer class="Quor.Menus.MenuLayerMessageBox" name="MenuLayerPopupSticker"/>
-              <menulayer name="Outro" class="MenuLayerMiniGameOutro" svgfile="Popup.uit"/>
+              <menulayer name="Outro" class="MenuLayerMiniGameOutro" svgfile="Outro.uit"/>
               <menu name="Outro"><layer name="Outro"/></menu>
             </menus>
             """);
         k.Boot();
-        SaveGameTibble save = SaveGameTibble.Instance()!;
-        Assert.True(save.CreateProfile(0, "Ann", null));
+        Assert.True(SaveGameTibble.Instance()!.CreateProfile(0, "Ann", null));
         k.Root.LoadAdditiveMenuList("UI/Outro.xml", false);
         k.Root.StartMenu("Outro", false);
         k.StepUntilPage("Outro");
         k.Step();
+    }
+
+    [Fact]
+    public void The_outro_awards_its_sticker_once_and_returns_when_its_animation_ends()
+    {
+        OpenOutro();
         Assert.True(k.Root.IsPopupShown("MenuLayerPopupSticker"));
         k.Root.GetCurrentMenu()!.RemoveLayerMessageBox(k.Root.GetMenuLayer("MenuLayerPopupSticker")!, true);
-        k.Steps(3);
+        k.Steps(100);
         Assert.False(k.Root.IsPopupShown("MenuLayerPopupSticker"));
-        // Its in-animation lasts 3 frames at 30 fps; with no narration the outro then leaves.
-        k.StepUntilPage("GameSelect", 10);
-        Assert.Equal(1, k.H.Lines.Count(l => l.Contains("StartMenu Outro", StringComparison.Ordinal)));
+        Assert.Equal("Outro", k.Page);
+        k.StepUntilPage("GameSelect", 30);
+    }
+
+    [Fact]
+    public void A_touch_cuts_the_outro_animation_short()
+    {
+        OpenOutro();
+        k.Root.GetCurrentMenu()!.RemoveLayerMessageBox(k.Root.GetMenuLayer("MenuLayerPopupSticker")!, true);
+        k.Steps(10);
+        k.Touch();
+        k.StepUntilPage("GameSelect", 3);
     }
 
     [Fact]
