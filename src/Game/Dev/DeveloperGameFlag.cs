@@ -9,7 +9,8 @@ using Quor.Menus;
 public class DeveloperGameFlag : HostComponent
 {
     public const string FLAG = "--game";
-    public const string PROFILE_NAME = "Player";
+    // Named as the profile screen names a new profile in the first slot.
+    public const string PROFILE_NAME = "Profile 1";
 
     internal SceneControllerFrontEnd.Minigame m_Game = SceneControllerFrontEnd.Minigame.eGame_None;
     private bool m_Started;
