@@ -67,6 +67,7 @@ public static class StartupScene
         TriggerStickerEarned = static showContinueQuit => Game.Instance()?.TriggerStickerEarned(showContinueQuit) ?? false,
         ExitLayerShowsHomeButton = static () => MenuLayerExit.GetInstance()?.IsHomeButton() ?? false,
         IsInputBlocked = MenuLayerExit.IsBlockingInput,
+        SetStickerPopupShowContinueQuit = static (_, show) => MenuLayerPopupSticker.SetShowContinueQuit(show),
     };
 
     /// <summary>The front end's sub-scene: its root object, which its controller hangs its content on.</summary>

@@ -123,6 +123,7 @@ public class MenuPage : QUORNode
     /// <summary>
     /// Shows a message box on top of the page; it takes the focus from every other layer. A box that is
     /// already up stays as it is: pushed twice, one close would leave a second copy holding the focus.
+    /// A box may ask for its own deferred removal from its EnterPage.
     /// </summary>
     public void AddLayerMessageBox(MenuLayer layer)
     {
@@ -134,12 +135,15 @@ public class MenuPage : QUORNode
         layer.SetCurrentPage(this);
         layer.SetFocus(true);
         layer.SetFragmentActive(true);
+        m_MessageBoxStatus = eMessageBoxStatus.eShowing;
         layer.EnterPage();
+        // A box that took itself off while entering (it had nothing to show) keeps that removal and
+        // leaves the other layers their focus; marking it shown would strand it without focus over them.
+        if (m_MessageBoxStatus == eMessageBoxStatus.eRemoving && m_RemovingMessageBox == layer) return;
         foreach (MenuLayer other in m_MenuLayer)
         {
             if (other != layer) other.SetFocus(false);
         }
-        m_MessageBoxStatus = eMessageBoxStatus.eShowing;
     }
 
     public void RemoveLayerMessageBox(MenuLayer layer, bool immediate)
