@@ -114,6 +114,7 @@ public class MenuLayerResults : MenuLayer
             {
                 Vector4 p = scene.GetPosition();
                 scene.SetPosition(new Vector4(SLOT_X[slot], winner ? WINNER_Y : 0f, p.Z, p.W));
+                // The root's second child: after the root's own anchor, the first element of the racer's scene.
                 SVGEntity? body = scene.FirstChild()?.NextSibling();
                 if (body != null)
                 {
