@@ -1,10 +1,13 @@
 // The developer page that awards stickers over a game-like backdrop, to look at the sticker popup.
+using System.Xml;
 using Quor;
 using Quor.Menus;
+using Quor.SVG;
 
 /// <summary>
 /// Switches to a game's texture set (the popup's pictures live on the "Stickerbook" pages), makes sure a
-/// profile is selected, awards a sticker shortly after entering and another on every tap.
+/// profile is selected, awards a sticker shortly after entering and another on every tap. A "language"
+/// attribute on its menu-list entry switches the phrases, for shots in other scripts.
 /// </summary>
 public class MenuLayerStickerDemo : MenuLayer
 {
@@ -13,10 +16,18 @@ public class MenuLayerStickerDemo : MenuLayer
     public const string DEMO_PROFILE = "Demo";
 
     internal float m_AwardTimer;
+    internal string m_Language = "";
+
+    public override void SetExtraData(XmlElement element)
+    {
+        base.SetExtraData(element);
+        m_Language = element.GetAttribute("language");
+    }
 
     public override void EnterPage()
     {
         MenuRoot? root = MenuRoot.s_Instance;
+        if (m_Language.Length > 0) DictionaryManager.Instance().GetDictionary()?.SetLanguage(m_Language);
         root?.GetTexturePages()?.ReloadTextures(TEXTURE_TAGS, true);
         root?.RefreshAssets();
         base.EnterPage();
