@@ -177,4 +177,22 @@ public sealed class CharacterButtonsTests : IDisposable
         Assert.Equal(new[] { "Button03_Out", "Button04_Out" }, HudKit.Queue(sub));
         Assert.All(sub.m_AnimInfo, e => Assert.Equal(2f, e.rate));
     }
+
+    [Fact]
+    public void A_scene_without_the_button_items_names_each_kind_that_is_missing()
+    {
+        k.Scene("TestEmpty.uit", "<g id=\"Nothing\" />");
+        k.Boot("<menulayer class=\"MenuLayerCharacterButtons\" name=\"MenuLayerCharacterButtons\" svgfile=\"TestEmpty.uit\" subanimationcount=\"1\"/>" +
+               "<menu name=\"Race\"><layer name=\"MenuLayerCharacterButtons\"/></menu>", "Race");
+        foreach (string message in new[] { "Button not found", "Score Null not found", "Score Text not found", "Stars not found", "Button Null not found", "m_ButtonHighlight Null not found" })
+            Assert.Contains(k.H.Errors, e => e.EndsWith(message, StringComparison.Ordinal));
+
+        // Still usable: nothing to show, nothing thrown.
+        MenuLayerCharacterButtons b = k.Layer<MenuLayerCharacterButtons>("MenuLayerCharacterButtons");
+        b.SetMode(MenuLayerCharacterButtons.Mode.eChoose);
+        k.Steps(3);
+        Assert.Equal(C.eNone, b.FillCharacter(0, C.eTibble));
+        b.GetButtonBounds(0, out Vector2 tl, out Vector2 br);
+        Assert.Equal(tl, br);
+    }
 }
