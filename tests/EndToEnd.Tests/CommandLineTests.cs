@@ -81,9 +81,9 @@ public class CommandLineTests
             var r = GameProcess.Run(new[] { "--headless", "--frames", "60", "--fixed-dt", "0.0166667", "--seed", "42", "--script", script, "--log", log, "--data-dir", Path.Combine(dir, name + "-data") });
             Assert.True(r.ExitCode == 0, r.All);
             // The data folder's path differs between the runs on purpose, and load-time reports measure
-            // the wall clock; everything else must not differ.
+            // the wall clock (scene loads report theirs in several lines); everything else must not differ.
             return File.ReadAllLines(log)
-                .Select(l => System.Text.RegularExpressions.Regex.Replace(l.Replace(name + "-data", "DATA"), @"Time: ?[0-9.]+ ?ms", "Time:N ms"))
+                .Select(l => System.Text.RegularExpressions.Regex.Replace(l.Replace(name + "-data", "DATA"), @"[0-9][0-9.]*(E-?[0-9]+)? ?ms\b", "N ms"))
                 .ToArray();
         }
         Assert.Equal(Run("a.log"), Run("b.log"));
