@@ -44,7 +44,19 @@ public sealed class ResultsTests : IDisposable
         }
     }
 
-    private int Outros => k.H.Lines.Count(l => l.Contains("PlayOutro", StringComparison.Ordinal));
+    private int m_Outros;
+
+    /// <summary>Counts the outros by the report the front end sends for each finished game.</summary>
+    private void CountOutros()
+    {
+        BootHarness.TheGame.SetCurrentGame("MP");
+        BootHarness.TheGame.GetAnalytics()!.EventSent += (category, values) =>
+        {
+            if (category == "MiniGame" && values.Count == 2 && values[0] == "Complete" && values[1] == "MP") m_Outros++;
+        };
+    }
+
+    private int Outros => m_Outros;
 
     [Theory]
     [InlineData(1)]
@@ -97,6 +109,7 @@ public sealed class ResultsTests : IDisposable
     {
         Race((C.eTibble, 0), (C.eNubbin, 1));
         MenuLayerResults results = Boot();
+        CountOutros();
         if (allOwned) Array.Fill(k.Profile.m_UnlockedImages, true);
 
         k.Seconds(0.9f);
