@@ -24,8 +24,9 @@ public sealed class MenuContentTests : IDisposable
     {
         AssetStore.Root = Path.Combine(RepoRoot(), "assets");
         MenuRoot.ForceCavasSize(new System.Numerics.Vector2(2726f, 1536f));
-        // The demo's own layer class lives in the game; a plain layer stands in for it here.
+        // The game's layer classes live in the game; engine layers of the same kind stand in for them here.
         if (!MenuClasses.Layers.IsRegistered("MenuLayerMenuDemo")) MenuClasses.Layers.Register("MenuLayerMenuDemo", () => new MenuLayer());
+        if (!MenuClasses.Layers.IsRegistered("MenuLayerPopupSticker")) MenuClasses.Layers.Register("MenuLayerPopupSticker", () => new MenuLayerMessageBox());
         MenuRoot root = k.Boot(File.ReadAllText(Path.Combine(AssetStore.Root, "AssetManager", "UI", "BootMenus.xml")), "UI/BootMenus.xml");
         root.LoadAdditiveMenuList("UI/MainMenus.xml", false);
         root.LoadAdditiveMenuList("UI/Demo.xml", false);
