@@ -14,7 +14,7 @@ run() { # PAGE SIZE FRAMES SCRIPT-LINES
         --menu UI/Dev/StickerPopup.xml "$1" --script "$script" >/dev/null 2>&1
     rm -rf "$data" "$script"
 }
-run StickerPopupDemo 1280x720 130 "74 shot $out/sticker-popup-in-english.png\n125 shot $out/sticker-popup-english.png\n"
+run StickerPopupDemo 1280x720 130 "55 shot $out/sticker-popup-in-english.png\n125 shot $out/sticker-popup-english.png\n"
 run StickerPopupDemoRussian 1280x720 130 "125 shot $out/sticker-popup-russian.png\n"
 run StickerPopupDemoChinese 1280x720 130 "125 shot $out/sticker-popup-chinese.png\n"
 for shape in 4x3:960x720 21x9:1680x720 32x9:2560x720 1x1:720x720; do
