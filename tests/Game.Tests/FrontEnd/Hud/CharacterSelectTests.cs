@@ -159,4 +159,29 @@ public sealed class CharacterSelectTests : IDisposable
         for (int i = 0; i < 60 && k.Menu.GetCurrentMenuName() != "MP_Game"; i++) k.Step();
         Assert.Equal("MP_Game", k.Menu.GetCurrentMenuName());
     }
+
+    [Fact]
+    public void A_greeting_comes_a_second_in_and_hints_follow_whenever_the_narration_falls_silent()
+    {
+        Boot();
+        var audio = Quor.AudioManager.Instance();
+        // Entered a few frames ago: the greeting still waits out most of its second.
+        Quor.Narration greeting = audio.m_Narration[0];
+        Assert.Contains(greeting.m_EventName, new[] { "GI11", "GI14" });
+
+        // Each line is heard once, from when it reaches the head of the queue.
+        var heard = new List<string>();
+        Quor.Narration? head = null;
+        for (int f = 0; f < 60 * 14; f++)
+        {
+            k.Step();
+            Quor.Narration? now = audio.m_Narration.Count > 0 ? audio.m_Narration[0] : null;
+            if (now != null && !ReferenceEquals(now, head)) heard.Add(now.m_EventName);
+            head = now;
+        }
+        Assert.Equal(greeting.m_EventName, heard[0]);
+        Assert.All(heard.Skip(1), name => Assert.Contains(name, new[] { "GI13", "GI15", "GI16" }));
+        // Four seconds after the greeting, then every five: two or three hints in fourteen seconds.
+        Assert.InRange(heard.Count - 1, 2, 3);
+    }
 }

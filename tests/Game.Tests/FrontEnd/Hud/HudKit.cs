@@ -109,15 +109,3 @@ public sealed class HudKit : IDisposable
 
     public void Dispose() => H.Dispose();
 }
-
-/// <summary>A plain page layer that counts the touches it gets while it has the focus.</summary>
-public sealed class TouchCountingLayer : MenuLayer
-{
-    public int Touches;
-
-    public override void Process()
-    {
-        base.Process();
-        if (HasFocus() && MenuControllers.GetTouchData(0).touchThisFrame) Touches++;
-    }
-}
