@@ -26,7 +26,7 @@ public class GameFlagTests
         Assert.True(r.ExitCode == 0, r.All);
         Assert.Contains(log, l => l.EndsWith("StartMenu Minigame_Intro", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.StartsWith("ERROR:", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
-        Assert.Contains("Player", save, StringComparison.Ordinal);
+        Assert.Contains("Profile 1", save, StringComparison.Ordinal);
     }
 
     [Fact]

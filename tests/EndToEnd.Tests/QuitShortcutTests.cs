@@ -20,6 +20,6 @@ public class QuitShortcutTests
         string text = File.ReadAllText(log);
         Assert.Contains(ended, text, StringComparison.Ordinal);
         Assert.DoesNotContain("ERROR:", text, StringComparison.Ordinal);
-        Assert.Contains("Player", string.Join("\n", Directory.GetFiles(data).Select(File.ReadAllText)), StringComparison.Ordinal);
+        Assert.Contains("Profile 1", string.Join("\n", Directory.GetFiles(data).Select(File.ReadAllText)), StringComparison.Ordinal);
     }
 }
