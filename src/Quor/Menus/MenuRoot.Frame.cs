@@ -79,6 +79,8 @@ public partial class MenuRoot
         LateProcessTraversal(m_MenuHierarchy);
         if (!m_Visible || m_MenuHierarchy == null) return;
         SortRenderGroups();
+        // Every particle system drawn this frame takes its share of one budget.
+        Quor2dParticleSystem.SetParticleRenderLimit(true, PARTICLE_RENDER_LIMIT);
         float delta = QUORNode.g_PollRate;
         DrawGroup(m_RenderGroupVignette, delta);
         DrawGroup(m_RenderGroupBottom, delta);
