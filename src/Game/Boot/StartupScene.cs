@@ -27,6 +27,8 @@ public static class StartupScene
     {
         // Developer scene viewer: "--scene FILE" shows one scene file instead of starting the game.
         if (SceneViewer.TryBuild(DeveloperFlags)) return;
+        // Developer particle viewer: "--particles FILE" runs one particle file instead of the game.
+        if (ParticleViewer.TryBuild(DeveloperFlags)) return;
 
         HostWorld world = HostWorld.Current;
         world.RegisterScene(FRONTEND_SCENE, BuildFrontend);

@@ -10,6 +10,7 @@ public static partial class Catalog
         AddScreens(all);
         AddBoards(all);
         AddIcons(all);
+        AddParticles(all);
         return all;
     }
 
