@@ -4,19 +4,7 @@ using Quor.Host;
 
 namespace Quor.Tests.Particles;
 
-/// <summary>Keeps the sprites of the current frame (the references, as the real batcher does) and counts them.</summary>
-public sealed class RecordingRenderer : SDSSpriteRenderer
-{
-    public readonly List<Sprite> Submitted = new(2048);
-
-    public override void SubmitSprite(Sprite? sprite)
-    {
-        if (sprite != null) Submitted.Add(sprite);
-    }
-
-    public override void ClearSprites() => Submitted.Clear();
-}
-
+/// <summary>A host context of its own with a recording renderer, a log recorder, an asset folder and fixture emitters.</summary>
 public sealed class ParticleTestKit : IDisposable
 {
     public readonly RecordingRenderer Renderer = new();
