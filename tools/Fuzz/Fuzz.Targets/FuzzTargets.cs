@@ -28,6 +28,7 @@ public static class FuzzTargets
         new FuzzTarget("save", Save, Array.Empty<string>(), () => new[] { SaveSample() }, "json.dict"),
         new FuzzTarget("csv", Csv, Array.Empty<string>(), () => new[] { CsvSample, CsvBase64Sample }, "csv.dict"),
         new FuzzTarget("json", Json, Array.Empty<string>(), () => new[] { JsonSample }, "json.dict"),
+        new FuzzTarget("particles", Particles, new[] { "AssetManager/Particles/*.json" }, None, "json.dict"),
         new FuzzTarget("input-script", Script, Array.Empty<string>(), () => new[] { ScriptSample }, null),
     };
 
@@ -193,6 +194,26 @@ public static class FuzzTargets
             JsonUtils.ColorFromJObject(value);
             if (value is System.Text.Json.Nodes.JsonArray array) JsonUtils.ColourListFromJArray(array);
         }
+    }
+
+    /// <summary>A particle file loaded, run for two seconds of frames (triggered too), drawn, saved and read back.</summary>
+    private static void Particles(byte[] input)
+    {
+        FuzzSandbox.Fresh();
+        FuzzSandbox.Write("Particles/Fuzz.json", input);
+        var system = new Quor2dParticleSystem();
+        system.LoadSystem("AssetManager/Particles/Fuzz", false);
+        system.TriggerEmitters();
+        var renderer = SDSSpriteRenderer.Instance();
+        for (int i = 0; i < 120; i++)
+        {
+            Quor2dParticleSystem.SetParticleRenderLimit(true, 1500);
+            system.Update(1f / 60f);
+            system.Render(renderer);
+            renderer?.ClearSprites();
+        }
+        FuzzSandbox.Write("Particles/Again.json", s_Utf8.GetBytes(system.ToJson()));
+        new Quor2dParticleSystem().LoadSystem("AssetManager/Particles/Again", false);
     }
 
     private static void Script(byte[] input)
