@@ -52,8 +52,9 @@ public static class Celebration
         }
         else
         {
-            // Drawn above whatever the layer added since the last burst.
+            // Drawn above whatever the layer added since the last burst, with pictures from the pages loaded now.
             entity.MoveToForegroud();
+            entity.RefreshAssets();
         }
         Vector2 where = at ?? Middle(layer);
         entity.SetPosition(where.X, where.Y, 0f, 0f);

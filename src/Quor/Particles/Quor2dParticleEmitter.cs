@@ -59,6 +59,8 @@ public partial class Quor2dParticleEmitter
     internal readonly List<SDSSpriteRenderer.Sprite> m_SpritePool = new();
     internal SDSSpriteRenderer.Sprite m_SpriteTemplate = new();
     internal bool m_HasTexturePair;
+    /// <summary>The page picture last applied, so the emitter can follow it to another page after a page swap.</summary>
+    internal TextureMapping? m_TextureMapping;
     internal float m_EmissionTimer;
     internal float m_EmitterLifeTimeLeft;
     internal float m_EmitterDelayLeft;
@@ -80,6 +82,7 @@ public partial class Quor2dParticleEmitter
         m_Gradient = new Quor2dParticleGradient(other.m_Gradient);
         if (other.m_HasTexturePair)
             SetTexture(other.m_SpriteTemplate.m_material, other.m_SpriteTemplate.m_texCoords[0], other.m_SpriteTemplate.m_texCoords[1]);
+        m_TextureMapping = other.m_TextureMapping;
         ApplyConstraints();
     }
 
@@ -184,11 +187,22 @@ public partial class Quor2dParticleEmitter
     {
         Vector4 uv = mapping.m_UVRange;
         SetTexture(mapping.m_TexturePageRef?.m_Material, new Vector2(uv.X, uv.Y), new Vector2(uv.X + uv.Z, uv.Y + uv.W));
+        m_TextureMapping = mapping;
+    }
+
+    /// <summary>After pages were swapped: takes the picture of the same name from a loaded page when its own page is gone.</summary>
+    public void RefreshTexture()
+    {
+        TextureMapping? mapping = m_TextureMapping;
+        if (mapping == null || mapping.m_TexturePageRef is { m_IsUnloaded: false }) return;
+        TextureMapping? found = SVGDrawing.FindMapping(mapping.m_Name);
+        if (found != null && !ReferenceEquals(found, mapping)) SetTexture(found);
     }
 
     /// <summary>A new template with this texture pair and material; pooled sprites take them and the frame list is rebuilt.</summary>
     public void SetTexture(Material? material, Vector2 textCoordsTL, Vector2 textCoordsBR)
     {
+        m_TextureMapping = null;
         var template = new SDSSpriteRenderer.Sprite();
         template.SetTextureUV(textCoordsTL, textCoordsBR);
         template.SetMaterial(material);

@@ -28,6 +28,12 @@ public class SVGParticleSystem : SVGEntity
 
     public Quor2dParticleSystem GetParticleSystem() => m_ParticleSystem;
 
+    /// <summary>After pages were swapped, emitters whose page is gone take their picture from a loaded page.</summary>
+    public override void RefreshAssets()
+    {
+        foreach (var emitter in m_ParticleSystem.GetEmitters()) emitter.RefreshTexture();
+    }
+
     /// <summary>Hidden, the particles neither move nor draw; shown, they move by the frame time from the entity's world position.</summary>
     public override void Render()
     {

@@ -339,6 +339,32 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void After_a_page_swap_an_emitter_takes_its_picture_from_a_page_still_loaded()
+    {
+        TexturePageLoader loader = k.LoadFxPage();
+        k.Write("AssetManager/Pages/Fx2.xml", "<pages><texturepage source=\"Fx2.png\" width=\"64\" height=\"64\">"
+            + "<image name=\"Spark.png\" x=\"32\" y=\"0\" w=\"32\" h=\"32\"/></texturepage></pages>");
+        k.WritePicture("AssetManager/Pages/Fx2", 64, 64);
+        loader.m_TexturePageFiles = new[] { new TexturePageInspectable("Pages/Fx.xml", "Fx"), new TexturePageInspectable("Pages/Fx2.xml", "Fx2") };
+        loader.LoadTexturePages();
+        var fx = new SVG.SVGParticleSystem();
+        var e = fx.CreateEmitter("Spark", false);
+        var copy = new Quor2dParticleEmitter(e);
+        Assert.Equal(new Vector2(0, 0.5f), e.m_SpriteTemplate.m_texCoords[0]);
+
+        fx.RefreshAssets();
+        Assert.Equal(new Vector2(0, 0.5f), e.m_SpriteTemplate.m_texCoords[0]);
+        loader.ReloadTextures(new[] { "Fx2" }, true);
+        fx.RefreshAssets();
+        copy.RefreshTexture();
+        foreach (var moved in new[] { e, copy })
+        {
+            Assert.Equal(new Vector2(0.5f, 0.5f), moved.m_SpriteTemplate.m_texCoords[0]);
+            Assert.False(moved.m_TextureMapping!.m_TexturePageRef!.m_IsUnloaded);
+        }
+    }
+
+    [Fact]
     public void Clear_empties_the_particles_and_the_pool()
     {
         var e = new Quor2dParticleEmitter { m_MinParticleLifeTime = 0.1f, m_MaxParticleLifeTime = 0.1f };
