@@ -72,10 +72,10 @@ public class MenuLayerPopupSticker : MenuLayerMessageBox
     }
 
     /// <summary>
-    /// Called as the in sequence starts with the sticker just won: the place for a celebration that
-    /// should start in step with the popup.
+    /// Called as the in sequence starts with the sticker just won: sparkles around it (it sits in the
+    /// popup's middle), in step with the popup.
     /// </summary>
-    protected virtual void OnStickerShown(int stickerIndex) { }
+    protected virtual void OnStickerShown(int stickerIndex) => Celebration.Play(this, Celebration.SPARKLES);
 
     public override void Process()
     {
@@ -107,6 +107,7 @@ public class MenuLayerPopupSticker : MenuLayerMessageBox
         m_OutPlayed = false;
         m_showContinueQuit = false;
         m_NothingToShow = false;
+        Celebration.Clear(this);
         GetLoadedHierarchy()?.SetVisible(false);
         return true;
     }

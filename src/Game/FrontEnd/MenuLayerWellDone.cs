@@ -35,6 +35,7 @@ public class MenuLayerWellDone : MenuLayer
     {
         Game.Instance()?.HideLoading();
         base.EnterPage();
+        Celebration.Play(this, Celebration.CONFETTI);
         AudioManager audio = AudioManager.Instance();
         audio.QueueNarration(m_Narration.Length > 0 ? m_Narration : DEFAULT_NARRATION, 0f);
         GetSubAnimationPlayer(0)?.PlaySequence("Enter", 0);
@@ -47,6 +48,7 @@ public class MenuLayerWellDone : MenuLayer
     {
         AudioManager.Instance().StopNarration();
         if (!base.ExitPage(action)) return false;
+        Celebration.Clear(this);
         m_Intro = false;
         m_Timer = RETURN_TIME;
         return true;
