@@ -8,6 +8,7 @@ public static partial class Catalog
         var all = new SortedDictionary<string, string>(StringComparer.Ordinal);
         AddCast(all);
         AddScreens(all);
+        AddFlow(all);
         AddBoards(all);
         AddIcons(all);
         AddParticles(all);
