@@ -6,6 +6,9 @@ public static partial class Catalog
     /// <summary>Pictures the intro, how-to-play, placeholder and well-done screens need beyond the shared kit.</summary>
     public static readonly string[] FlowKit = { "Kit/Button_Play_Wide", "Kit/Icon_Play", "Menus/Title_Background" };
 
+    /// <summary>The characters on the exit confirmation and the pause card, which every game shows.</summary>
+    public static readonly string[] FlowCards = { "Characters/Tibble_Sad", "Characters/Cluxa_Sit" };
+
     static void AddFlow(SortedDictionary<string, string> all)
     {
         all["Kit/Button_Play_Wide"] = WidePlayButton();
@@ -13,6 +16,9 @@ public static partial class Catalog
         // Characters is the one tag loaded in every intro, how-to-play and well-done context.
         all["Characters/include.txt"] += "# mini-game flow: the intro and well-done backdrop, the how-to-play button\n" +
             string.Concat(FlowKit.Select(k => k + "\n"));
+        // Every game's pages carry Stickerbook, and the stickerbook's own carry no Characters.
+        all["Stickerbook/include.txt"] += "# mini-game flow: the exit confirmation's and the pause card's characters\n" +
+            string.Concat(FlowCards.Select(k => k + "\n"));
     }
 
     /// <summary>A green pill with room for the play icon on its left and the word beside it, 840 × 220.</summary>
