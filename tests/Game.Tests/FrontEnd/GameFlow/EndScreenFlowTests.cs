@@ -1,0 +1,54 @@
+// The well-done screen in each game that ends on it, and the first-start welcome, on the real packaged files.
+using static SceneControllerFrontEnd;
+
+namespace GameFlowTests;
+
+public sealed class EndScreenFlowTests : IDisposable
+{
+    private readonly GameFlowKit k = new();
+
+    public void Dispose() => k.Dispose();
+
+    [Theory]
+    [InlineData(Minigame.eChickenCoop, "COOP_GAME")]
+    [InlineData(Minigame.eMuddyPuddles, "MP_Game")]
+    [InlineData(Minigame.eJigSaw, "JIG_Game")]
+    public void Well_done_cheers_under_the_finishing_game_s_pages_and_then_goes_back_to_game_select(Minigame game, string gamePage)
+    {
+        k.Boot();
+        k.FrontEnd.PlayIntro(game);
+        k.StepUntilPage("Minigame_Intro");
+        k.Step();
+        k.TouchMiddle();
+        // The game list was loaded by the intro's end; its game page keeps the game's texture pages.
+        k.StepUntilPage(GetGameStep(game)!.FirstMenu);
+        k.Root.StartMenu(gamePage, false);
+        k.StepUntilPage(gamePage);
+
+        k.Root.StartMenu("WellDone", false);
+        k.StepUntilPage("WellDone");
+        k.Step();
+        Assert.Equal("Enter", k.SubSequence("MenuLayerWellDone"));
+        k.AssertArtLoaded();
+        for (int i = 0; i < 120 && k.SubSequence("MenuLayerWellDone") != "Laugh_Loop"; i++) k.Step();
+        Assert.Equal("Laugh_Loop", k.SubSequence("MenuLayerWellDone"));
+        k.StepUntilPage("GameSelect", 20 * 60);
+        k.AssertNothingMissing();
+    }
+
+    [Fact]
+    public void The_first_start_welcome_plays_over_the_title_s_pages_and_a_touch_hurries_it_to_game_select()
+    {
+        k.Boot();
+        k.Root.StartMenu("GameIntro", false);
+        k.StepUntilPage("GameIntro");
+        k.Step();
+        Assert.Equal("In", k.SubSequence("MenuLayerGameIntro"));
+        k.AssertArtLoaded();
+        k.Steps(30);
+        k.TouchMiddle();
+        // At most the three-second pause after the jump to the end.
+        k.StepUntilPage("GameSelect", 4 * 60);
+        k.AssertNothingMissing();
+    }
+}
