@@ -32,7 +32,7 @@ public sealed class EndScreenFlowTests : IDisposable
         k.AssertArtLoaded();
         for (int i = 0; i < 120 && k.SubSequence("MenuLayerWellDone") != "Laugh_Loop"; i++) k.Step();
         Assert.Equal("Laugh_Loop", k.SubSequence("MenuLayerWellDone"));
-        k.StepUntilPage("GameSelect", 20 * 60);
+        k.StepUntilGameSelect(20 * 60);
         k.AssertNothingMissing();
     }
 
@@ -48,7 +48,7 @@ public sealed class EndScreenFlowTests : IDisposable
         k.Steps(30);
         k.TouchMiddle();
         // At most the three-second pause after the jump to the end.
-        k.StepUntilPage("GameSelect", 4 * 60);
+        k.StepUntilGameSelect(4 * 60);
         k.AssertNothingMissing();
     }
 }

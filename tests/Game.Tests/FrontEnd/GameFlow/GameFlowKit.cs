@@ -68,6 +68,25 @@ public sealed class GameFlowKit : IDisposable
         Assert.False(Root.IsChangingMenu(), page + " never settled");
     }
 
+    /// <summary>The page the menus were last told to start ("null" is the transitions' own stop on the way).</summary>
+    public string LastStartedMenu()
+    {
+        const string START = "StartMenu ";
+        string? line = H.Lines.LastOrDefault(l => l.Contains(START, StringComparison.Ordinal) && !l.EndsWith(START + "null", StringComparison.Ordinal));
+        return line == null ? "" : line[(line.IndexOf(START, StringComparison.Ordinal) + START.Length)..].Trim();
+    }
+
+    /// <summary>
+    /// Steps until the front end has gone to its game-select page: the menus were told to start it, no
+    /// transition is under way, and the page is in wherever the front end's list has one.
+    /// </summary>
+    public void StepUntilGameSelect(int maxFrames = 900)
+    {
+        bool Arrived() => LastStartedMenu() == "GameSelect" && !Root.IsChangingMenu() && (Root.GetMenu("GameSelect") == null || Page == "GameSelect");
+        for (int i = 0; i < maxFrames && !Arrived(); i++) Step();
+        Assert.True(Arrived(), "the front end never went back to game select; the page is " + Page);
+    }
+
     /// <summary>Taps the option "layer/option" once a child could (fails when it never becomes touchable).</summary>
     public void Tap(string target, int maxFrames = 120)
     {

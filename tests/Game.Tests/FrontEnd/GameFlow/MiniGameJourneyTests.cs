@@ -71,7 +71,7 @@ public sealed class MiniGameJourneyTests : IDisposable
         k.Tap("MenuLayerExit/Exit_Small_Button");
         k.Steps(20);
         k.Tap("MenuLayerExit/Button_Leave");
-        k.StepUntilPage("GameSelect");
+        k.StepUntilGameSelect();
         Assert.Equal(Minigame.eFrontend, k.FrontEnd.m_CurrentMinigame);
 
         // 2. Space opens the pause card: "continue" closes it, "quit" goes back.
@@ -87,14 +87,14 @@ public sealed class MiniGameJourneyTests : IDisposable
         k.PressSpace();
         k.Steps(20);
         k.Tap(POPUP + "/Button_Quit");
-        k.StepUntilPage("GameSelect");
+        k.StepUntilGameSelect();
 
         // 3. Left alone, the stand-in goes back by itself after its few seconds.
         IntoGame(game, title, firstPage, play, gamePage, "MinigameIntro_03");
         Assert.IsType<MenuLayerGameTemplate>(k.Root.GetMenuLayer(gameLayer));
         k.Steps(4 * 60);
         Assert.Equal(gamePage, k.Page);
-        k.StepUntilPage("GameSelect", 3 * 60);
+        k.StepUntilGameSelect(3 * 60);
 
         k.AssertNothingMissing();
     }
