@@ -29,8 +29,8 @@ game NST 640 623 nst
 game Maze 640 623 maze
 game ChickenCoop 640 623 coop
 game MuddyPuddles 640 623 puddles
-game JigSaw 255 374 jigsaw
-game StickerBook 246 280 stickerbook
+game JigSaw 330 374 jigsaw
+game StickerBook 295 290 stickerbook
 
 # The exit confirmation and the pause card over the maze's stand-in.
 cat > "$tmp/exit.txt" <<SCRIPT
