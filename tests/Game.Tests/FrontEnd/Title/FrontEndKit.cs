@@ -25,6 +25,7 @@ public sealed class FrontEndKit : IDisposable
         AssetStore.Root = RepoAssets();
         if (dataFolder != null) DataFolder.Path = dataFolder;
         HostScreen.SetSize(1280, 720);
+        HostAudio.Device = Sounds;
     }
 
     public static string RepoAssets([CallerFilePath] string here = "")
@@ -42,7 +43,6 @@ public sealed class FrontEndKit : IDisposable
     public void BootToTitle()
     {
         H.BootIntoScene();
-        HostAudio.Device = Sounds;
         WaitForPage("Intro");
     }
 
@@ -55,10 +55,9 @@ public sealed class FrontEndKit : IDisposable
     private static bool OnPage(string name) => Root.GetCurrentMenuName() == name && !Root.IsChangingMenu();
 
     /// <summary>Starts the page now (as a menu file's NewMenu would) and waits until it is in.</summary>
-    public void GoTo(string page, bool forceReEnter = false)
+    public void GoTo(string page)
     {
-        Root.StartMenu(page, forceReEnter);
-        if (forceReEnter) Step();
+        Root.StartMenu(page, false);
         WaitForPage(page);
     }
 
