@@ -113,5 +113,8 @@ public sealed class FrontEndKit : IDisposable
         Steps(3);
     }
 
+    /// <summary>Nothing missing (page, layer, picture, sound) or failing was logged.</summary>
+    public void AssertNoErrors() => Assert.Equal("", string.Join("\n", H.Errors));
+
     public void Dispose() => H.Dispose();
 }

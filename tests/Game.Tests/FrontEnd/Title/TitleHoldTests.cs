@@ -95,5 +95,6 @@ public sealed class TitleHoldTests : OwnHostContext
         Assert.Same(lockLayer, page.GetMenuLayer(0));
         Assert.Equal(0, FrontEndKit.Vars.MenuEvent);
         Assert.Equal(2, k.Sounds.Count(Click));
+        k.AssertNoErrors();
     }
 }

@@ -36,6 +36,7 @@ public sealed class TitleScreenTests : OwnHostContext
         k.GoTo("Intro");
         Assert.Equal(2, k.Sounds.Count(Jingle));
         Assert.Equal("In", MainSequence());
+        k.AssertNoErrors();
     }
 
     [Fact]
