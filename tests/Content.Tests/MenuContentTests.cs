@@ -24,9 +24,19 @@ public sealed class MenuContentTests : IDisposable
     {
         AssetStore.Root = Path.Combine(RepoRoot(), "assets");
         MenuRoot.ForceCavasSize(new System.Numerics.Vector2(2726f, 1536f));
-        // The game's layer classes live in the game; engine layers of the same kind stand in for them here.
-        if (!MenuClasses.Layers.IsRegistered("MenuLayerMenuDemo")) MenuClasses.Layers.Register("MenuLayerMenuDemo", () => new MenuLayer());
+        // The game's own layer classes live in the game, which this project does not load. Popups stand in
+        // as engine message boxes; plain layers stand in for every other class a shipped list names
+        // without a namespace.
         if (!MenuClasses.Layers.IsRegistered("MenuLayerPopupSticker")) MenuClasses.Layers.Register("MenuLayerPopupSticker", () => new MenuLayerMessageBox());
+        foreach (string list in Directory.GetFiles(Path.Combine(AssetStore.Root, "AssetManager", "UI"), "*.xml"))
+        {
+            foreach (System.Xml.XmlElement layer in LoadXml(list).GetElementsByTagName("menulayer"))
+            {
+                string name = layer.GetAttribute("class");
+                if (name.Length > 0 && !name.Contains('.') && !MenuClasses.Layers.IsRegistered(name))
+                    MenuClasses.Layers.Register(name, () => new MenuLayer());
+            }
+        }
         MenuRoot root = k.Boot(File.ReadAllText(Path.Combine(AssetStore.Root, "AssetManager", "UI", "BootMenus.xml")), "UI/BootMenus.xml");
         root.LoadAdditiveMenuList("UI/MainMenus.xml", false);
         root.LoadAdditiveMenuList("UI/Demo.xml", false);
@@ -53,6 +63,13 @@ public sealed class MenuContentTests : IDisposable
         Assert.NotNull(show.m_Action1);
         Assert.NotNull(show.m_Action2);
         Assert.NotNull(root.GetMenuLayer("DemoMenu1")!.m_OutAnimation);
+    }
+
+    private static System.Xml.XmlDocument LoadXml(string file)
+    {
+        var doc = new System.Xml.XmlDocument();
+        doc.Load(file);
+        return doc;
     }
 
     [Theory]

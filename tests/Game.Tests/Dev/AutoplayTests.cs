@@ -114,7 +114,8 @@ public sealed class AutoplayTests : OwnHostContext
     {
         using var h = new BootHarness();
         AssetStore.Root = RepoAssets();
-        WithFlags("--autoplay 10", () =>
+        // The boot list's page is empty and stays so, unlike the title, which has buttons.
+        WithFlags("--menu UI/BootMenus.xml Boot --autoplay 10", () =>
         {
             h.Build();
             h.Steps(599);
@@ -123,8 +124,8 @@ public sealed class AutoplayTests : OwnHostContext
             Assert.True(HostApplication.QuitRequested);
             Assert.True(TheAutoplay.Done);
             Assert.Contains(h.Lines, l => l.StartsWith("Autoplay: done after 600 frames, 10.0 s of game time: 0 taps, 0 drags, ", StringComparison.Ordinal));
-            Assert.Contains("Autoplay: page Intro at 0.2 s", h.Lines);
-            // The title page has no buttons: back is pressed every few seconds instead of waiting forever.
+            Assert.Contains(h.Lines, l => l.StartsWith("Autoplay: page Boot at ", StringComparison.Ordinal));
+            // A page without buttons: back is pressed every few seconds instead of waiting forever.
             Assert.InRange(TheAutoplay.Report.BackPresses, 2, 4);
             Assert.Equal(new[] { 0.0, 10.0 }, TheAutoplay.Report.Memory.Select(m => Math.Round(m.Seconds, 1)));
             h.Steps(5);
