@@ -1,0 +1,30 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Quor.Host;
+
+/// <summary>One page change per invocation, from a freshly settled first page.</summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 10, invocationCount: 1)]
+public class FrontEndTransitionBenchmarks
+{
+    [Params(FrontEndBenchmarks.TO_PROFILES, FrontEndBenchmarks.TO_MAZE)]
+    public string Change = FrontEndBenchmarks.TO_PROFILES;
+
+    private HostRunner m_Runner = null!;
+
+    [IterationSetup]
+    public void Setup() => m_Runner = FrontEndBenchmarks.BootOn(Change[..Change.IndexOf('>')]);
+
+    [Benchmark]
+    public int PageChange()
+    {
+        FrontEndBenchmarks.Start(Change);
+        int frames = 0;
+        while (!FrontEndBenchmarks.Arrived(Change) && frames < FrontEndBenchmarks.MAX_FRAMES)
+        {
+            m_Runner.StepFrame();
+            frames++;
+        }
+        return frames;
+    }
+}
