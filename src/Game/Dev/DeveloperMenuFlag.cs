@@ -5,7 +5,8 @@ using Quor.Menus;
 /// <summary>
 /// The developer flag "--menu FILE PAGE": once the game has booted into its first scene, loads the
 /// menu list FILE (for example "UI/Demo.xml") and starts its page PAGE, so menu lists can be tried in
-/// the window before the screens that would start them exist.
+/// the window before the screens that would start them exist. With "--language CODE" the game runs in
+/// that language (not saved), so screens can be looked at in every script.
 /// </summary>
 public class DeveloperMenuFlag : HostComponent
 {
@@ -13,6 +14,7 @@ public class DeveloperMenuFlag : HostComponent
 
     internal string m_MenuList = "";
     internal string m_Page = "";
+    internal string? m_Language;
     private bool m_Started;
 
     /// <summary>Adds the component when the flags hold "--menu FILE PAGE"; a flag without both values is logged and ignored.</summary>
@@ -28,6 +30,7 @@ public class DeveloperMenuFlag : HostComponent
         var flag = parent.AddComponent<DeveloperMenuFlag>();
         flag.m_MenuList = flags[i + 1];
         flag.m_Page = flags[i + 2];
+        flag.m_Language = SceneViewerLanguage.FindLanguageFlag(flags);
         return flag;
     }
 
@@ -46,6 +49,8 @@ public class DeveloperMenuFlag : HostComponent
         m_Started = true;
         game.HideLoading();
         EnsureTexturePages(root.GetTexturePages());
+        SaveGameTibble? save = SaveGameTibble.Instance();
+        if (m_Language != null && save != null) save.LOCALE = SaveGameTibble.StringToLanguage(m_Language);
         if (!root.IsMenuListLoaded(m_MenuList)) root.LoadAdditiveMenuList(m_MenuList, false);
         if (root.GetMenu(m_Page) == null) HostLog.Error("--menu: no page \"" + m_Page + "\" in " + m_MenuList);
         root.StartMenu(m_Page, true);

@@ -35,6 +35,11 @@ public class MenuLayerGameSelect : MenuLayer
     /// <summary>The greetings, each taking the next fifth of a roll from 0 to 99.</summary>
     internal static readonly string[] s_Greetings = { "NA0030", "NA0032", "JP04", "NA0039", "NA0031" };
 
+    internal static readonly string[] s_GameNames =
+    {
+        "Game_NST_Name", "Game_Maze_Name", "Game_Coop_Name", "Game_MuddyPuddles_Name", "Game_Jigsaw_Name", "Game_Stickerbook_Name",
+    };
+
     internal bool m_BlockInput;
     internal SceneControllerFrontEnd.Minigame m_NextScene = SceneControllerFrontEnd.Minigame.eGame_None;
     internal bool m_StickerAudioPlayed;
@@ -59,6 +64,8 @@ public class MenuLayerGameSelect : MenuLayer
             }
         }
         scene?.Find<SVGText>("Title")?.SetTextBoxType(SVGTextBoxType.SVGTextBox_Fit);
+        // The games' names run long in some languages; they shrink onto one line under their tiles.
+        foreach (string name in s_GameNames) scene?.Find<SVGText>(name)?.SetTextBoxType(SVGTextBoxType.SVGTextBox_Fit);
         return true;
     }
 

@@ -11,6 +11,8 @@ public class MenuLayerOptions : MenuLayer
     public const int EVENT_BACK = -1;
     public const string GAME_SELECT_PAGE = "GameSelect";
 
+    internal static readonly string[] s_Labels = { "Options_Title", "Music_Label", "Credits_Label" };
+
     internal SVGText? m_MusicText;
     /// <summary>Shown while the music is muted (the names are the other way round, as the scene has them).</summary>
     internal SVGEntity? m_MusicOnIcon;
@@ -30,6 +32,9 @@ public class MenuLayerOptions : MenuLayer
         m_LanguageText = scene?.Find<SVGText>("LanguageSelection_001");
         m_LanguageSelect = scene?.Find<SVGEntity>("Item:Button_LanguageSelection");
         m_LanguageText?.SetTextBoxType(SVGTextBoxType.SVGTextBox_Fit);
+        // Words like "Desactivado" or "Einstellungen" shrink onto one line rather than wrap.
+        m_MusicText?.SetTextBoxType(SVGTextBoxType.SVGTextBox_Fit);
+        foreach (string name in s_Labels) scene?.Find<SVGText>(name)?.SetTextBoxType(SVGTextBoxType.SVGTextBox_Fit);
         return true;
     }
 

@@ -46,6 +46,23 @@ public sealed class DeveloperMenuFlagTests : OwnHostContext
         finally { StartupScene.DeveloperFlags = Array.Empty<string>(); }
     }
 
+    [Fact]
+    public void With_a_language_the_page_starts_in_that_language_and_the_save_keeps_its_own()
+    {
+        using var h = new BootHarness();
+        WriteDemo(h);
+        StartupScene.DeveloperFlags = new[] { "--menu", "UI/Try.xml", "First", "--language", "russian" };
+        try
+        {
+            h.BootIntoScene();
+            h.Steps(2);
+            Assert.Equal("First", MenuRoot.s_Instance!.GetCurrentMenuName());
+            Assert.Equal(SaveGameTibble.Language.eRussian, SaveGameTibble.Instance()!.LOCALE);
+            Assert.False(File.Exists(SaveGameTibble.Instance()!.GetSavePath()));
+        }
+        finally { StartupScene.DeveloperFlags = Array.Empty<string>(); }
+    }
+
     [Theory]
     [InlineData("--menu")]
     [InlineData("--menu UI/Try.xml")]
