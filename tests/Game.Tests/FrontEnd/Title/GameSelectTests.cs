@@ -10,6 +10,8 @@ public sealed class GameSelectTests : OwnHostContext
 
     private static MenuLayerGameSelect Menu => FrontEndKit.Layer<MenuLayerGameSelect>("MenuLayerGameSelect");
 
+    private static string? SpokenNow() => FrontEndKit.Audio.m_Narration.Count > 0 ? FrontEndKit.Audio.m_Narration[0].m_EventName : null;
+
     private static FrontEndKit BootToGameSelect()
     {
         var k = new FrontEndKit();
@@ -66,13 +68,16 @@ public sealed class GameSelectTests : OwnHostContext
         Assert.Equal(SceneControllerFrontEnd.Minigame.eMaze, Menu.m_NextScene);
         Assert.Equal("", BootHarness.TheGame.GetCurrentGame());
 
-        for (int i = 0; i < 600 && FrontEndKit.Audio.IsPlayingNarration(); i++)
+        // Until the game starts, its title is what is being spoken (the game's intro then queues its own line).
+        int frames = 0;
+        for (; frames < 600 && BootHarness.TheGame.GetCurrentGame() == ""; frames++)
         {
-            Assert.Equal("", BootHarness.TheGame.GetCurrentGame());
+            Assert.Equal("Maze Game", SpokenNow());
             k.Step();
         }
-        k.Step();
         Assert.Equal("Maze", BootHarness.TheGame.GetCurrentGame());
+        Assert.NotEqual("Maze Game", SpokenNow());
+        Assert.True(frames > 10, "started after " + frames + " frames");
         Assert.Equal(0, k.Sounds.Count("Chicken Coop"));
         k.AssertNoErrors();
     }
