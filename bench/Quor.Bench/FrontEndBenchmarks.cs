@@ -17,7 +17,7 @@ public class FrontEndBenchmarks
     public const string TO_MAZE = "GameSelect>Minigame_Intro";
     public const int MAX_FRAMES = 600;
 
-    [Params("Intro", "GameSelect", "Options")]
+    [Params("Intro", "GameSelect", "Options", "Language", "ProfileSelect")]
     public string Screen = "Intro";
 
     private HostRunner m_Runner = null!;
@@ -32,7 +32,7 @@ public class FrontEndBenchmarks
     public static HostRunner BootOn(string page)
     {
         HostRunner runner = FrameScenes.Boot("Game", warmUpFrames: 60);
-        if (page != "Intro") MenuRoot.s_Instance!.StartMenu(page, false);
+        MenuRoot.s_Instance!.StartMenu(page, false);
         for (int i = 0; i < 300; i++) runner.StepFrame();
         return runner;
     }
@@ -59,6 +59,8 @@ public class FrontEndBenchmarks
     {
         foreach (string change in new[] { TO_PROFILES, TO_MAZE })
         {
+            // Each walk boots a fresh game: the controllers and menus of the last one are context state.
+            using HostContextScope scope = HostContext.Enter();
             HostRunner runner = BootOn(change[..change.IndexOf('>')]);
             var lines = new List<string>();
             HostLog.LineWritten += (_, line) => lines.Add(line.Trim());
@@ -69,20 +71,22 @@ public class FrontEndBenchmarks
             while (!Arrived(change) && frames < MAX_FRAMES)
             {
                 lines.Clear();
+                string before = MenuRoot.s_Instance!.GetCurrentMenuName();
                 long t0 = Stopwatch.GetTimestamp();
                 runner.StepFrame();
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                string after = MenuRoot.s_Instance!.GetCurrentMenuName();
+                if (after != before) lines.Add(after.Length > 0 ? "page " + after + " entered" : "page " + before + " left");
                 frames++;
                 total += ms;
                 if (ms <= slowest) continue;
                 slowest = ms;
                 slowFrame = frames;
                 slowWhat = string.Join("; ", lines.Where(l => l.Contains("LoadAdditiveMenuList") || l.StartsWith("[quor] Load", StringComparison.Ordinal)
-                    || l.StartsWith("[quor] StartMenu", StringComparison.Ordinal)));
+                    || l.StartsWith("[quor] StartMenu", StringComparison.Ordinal) || l.StartsWith("page ", StringComparison.Ordinal)));
             }
-            string arrived = Arrived(change) ? "" : " (never arrived)";
+            string arrived = Arrived(change) ? "" : " (never arrived, on \"" + MenuRoot.s_Instance!.GetCurrentMenuName() + "\")";
             Console.WriteLine($"{change}: {frames} frames, {total:0.0} ms{arrived}; slowest frame {slowFrame}: {slowest:0.0} ms [{slowWhat}]");
-            HostWorld.Reset();
         }
         return 0;
     }

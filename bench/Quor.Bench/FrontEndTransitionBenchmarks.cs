@@ -11,9 +11,19 @@ public class FrontEndTransitionBenchmarks
     public string Change = FrontEndBenchmarks.TO_PROFILES;
 
     private HostRunner m_Runner = null!;
+    private HostContextScope? m_Scope;
 
+    /// <summary>A fresh game for every change: the controllers and menus of the last one are context state.</summary>
     [IterationSetup]
-    public void Setup() => m_Runner = FrontEndBenchmarks.BootOn(Change[..Change.IndexOf('>')]);
+    public void Setup()
+    {
+        m_Scope?.Dispose();
+        m_Scope = HostContext.Enter();
+        m_Runner = FrontEndBenchmarks.BootOn(Change[..Change.IndexOf('>')]);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_Scope?.Dispose();
 
     [Benchmark]
     public int PageChange()
