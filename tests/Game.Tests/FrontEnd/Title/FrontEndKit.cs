@@ -39,10 +39,18 @@ public sealed class FrontEndKit : IDisposable
     public static MenuVars Vars => Root.GetMenuVars()!;
     public static AudioManager Audio => AudioManager.Instance();
 
-    /// <summary>Boots, then waits for the title page to settle.</summary>
+    /// <summary>
+    /// Boots as a returning player would (a language saved, so the front end opens on the title rather
+    /// than the language page), then waits for the title page to come in.
+    /// </summary>
     public void BootToTitle()
     {
-        H.BootIntoScene();
+        H.Build();
+        for (int i = 0; i < 30 && BootHarness.TheGame.m_GameState < Game.GameState.eGameState_LoadMenus3; i++) H.Step();
+        SaveGameTibble save = SaveGameTibble.Instance()!;
+        if (save.LOCALE == SaveGameTibble.Language.eUnset) save.LOCALE = SaveGameTibble.Language.eEnglish;
+        for (int i = 0; i < 30 && BootHarness.TheGame.m_GameState != Game.GameState.eInScene; i++) H.Step();
+        Assert.Equal(Game.GameState.eInScene, BootHarness.TheGame.m_GameState);
         WaitForPage("Intro");
     }
 
