@@ -23,7 +23,7 @@ public sealed class TitleScreenTests : OwnHostContext
         Assert.Equal("In", MainSequence());
 
         // What the parents page does before it returns to the title.
-        k.GoTo("Language");
+        k.GoTo("GameSelect");
         MenuLayerIntro.s_PlayIntro = false;
         k.GoTo("Intro");
         Assert.Equal(1, k.Sounds.Count(Jingle));
@@ -32,7 +32,7 @@ public sealed class TitleScreenTests : OwnHostContext
         Assert.True(Title.m_Idling);
         Assert.True(MenuLayerIntro.s_PlayIntro);
 
-        k.GoTo("Language");
+        k.GoTo("GameSelect");
         k.GoTo("Intro");
         Assert.Equal(2, k.Sounds.Count(Jingle));
         Assert.Equal("In", MainSequence());
