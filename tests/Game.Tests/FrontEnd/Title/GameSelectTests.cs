@@ -105,4 +105,25 @@ public sealed class GameSelectTests : OwnHostContext
         Assert.True(FrontEndKit.Root.IsMenuListLoaded(MenuLayerGameSelect.TITLE_MENUS));
         k.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_home_button_leads_from_options_to_the_game_menu_and_from_there_to_the_title()
+    {
+        using var k = BootToGameSelect();
+        var exit = FrontEndKit.Layer<MenuLayerExit>(MenuLayerExit.NAME);
+        Assert.True(exit.IsHomeButton());
+
+        k.Tap(FrontEndKit.PixelsOf(Menu, "Button_Options"));
+        k.WaitForPage("Options");
+        k.Seconds(1f);
+        Assert.True(exit.IsHomeButton());
+        k.Tap(FrontEndKit.PixelsOf(exit, "Frontend_Home_Select"));
+        k.WaitForPage("GameSelect");
+
+        k.Seconds(1f);
+        k.Tap(FrontEndKit.PixelsOf(exit, "Frontend_Home_Select"));
+        k.WaitForPage("Intro");
+        Assert.Equal("", BootHarness.TheGame.GetCurrentGame());
+        k.AssertNoErrors();
+    }
 }
