@@ -16,12 +16,15 @@ shot() { # NAME FRAME FLAGS...
     echo "$out/$name.png"
 }
 
+# Options is reached from game select, as a player does: its options button is top right.
+echo "100 tap 1205 75" > "$tmp/options.script"
+
 # English: the running game, each screen settled after its entry (the title after its intro).
 shot title_english 330
 shot gameselect_english 120 --menu UI/MainMenus.xml GameSelect
-shot options_english 120 --menu UI/MainMenus.xml Options
+shot options_english 200 --menu UI/MainMenus.xml GameSelect --script "$tmp/options.script"
 
 # Russian: the same, with the game switched to Russian for the run.
 shot title_russian 360 --menu UI/MainMenus.xml Intro --language russian
 shot gameselect_russian 120 --menu UI/MainMenus.xml GameSelect --language russian
-shot options_russian 120 --menu UI/MainMenus.xml Options --language russian
+shot options_russian 200 --menu UI/MainMenus.xml GameSelect --language russian --script "$tmp/options.script"
