@@ -38,6 +38,8 @@ public sealed record AppServices
     public Func<bool>? ExitLayerShowsHomeButton { get; init; }
     /// <summary>Tells the sticker popup layer whether to offer continue/quit.</summary>
     public Action<MenuLayer, bool>? SetStickerPopupShowContinueQuit { get; init; }
+    /// <summary>Shows (true) or hides the cross-promotion button while the parents page is open; null shows none.</summary>
+    public Action<bool>? ShowCrossPromoButton { get; init; }
     /// <summary>Graphics memory in megabytes for quality choices; null counts as 0.</summary>
     public Func<int>? GraphicsMemorySize { get; init; }
 
