@@ -17,6 +17,8 @@ public sealed class ParentsKit : IDisposable
 {
     public readonly BootHarness H = new();
     public readonly List<string> Opened = new();
+    /// <summary>Analytics events as "category:value,value".</summary>
+    public readonly List<string> Events = new();
     private readonly Queue<HostTouch> m_Touches = new();
     private Vector2 m_Finger;
 
@@ -30,6 +32,7 @@ public sealed class ParentsKit : IDisposable
         GameConfig.DISABLE_WEB_LINKS = webLinksDisabled;
         H.BootIntoScene(services: services);
         for (int i = 0; i < 120 && Root.GetMenuHierarchy()?.GetCurrentMenu() == null; i++) H.Step();
+        Game.Instance()!.GetAnalytics()!.EventSent += (category, values) => Events.Add(category + ":" + string.Join(",", values));
         SaveGameTibble.Instance()!.LOCALE = language;
         StartPage("Intro", force: true);
     }

@@ -92,6 +92,7 @@ public sealed class ParentsSheetTests
         k.Tap(sheet, ParentsKit.Centre(entity));
         k.Steps(5);
         Assert.Equal(new[] { BrandSite.HOST + path }, k.Opened);
+        Assert.Equal(new[] { "URL:Clicked," + BrandSite.HOST + path }, k.Events.Where(e => e.StartsWith("URL:", StringComparison.Ordinal)));
         Assert.Equal(0f, sheet.GetSpeed());
     }
 
@@ -150,6 +151,7 @@ public sealed class ParentsSheetTests
         k.Tap(sheet, ParentsKit.Centre(sheet.m_FindUsOnline!));
         k.Steps(5);
         Assert.Equal(disabled ? 0 : 1, k.Opened.Count);
+        Assert.Equal(disabled ? 0 : 1, k.Events.Count(e => e.StartsWith("URL:", StringComparison.Ordinal)));
     }
 
     public static TheoryData<SaveGameTibble.Language, bool> Languages()
@@ -191,6 +193,7 @@ public sealed class ParentsSheetTests
         var calls = new List<bool>();
         using ParentsKit k = OnParents(services: StartupScene.CreateServices() with { ShowCrossPromoButton = calls.Add });
         Assert.Equal(new[] { true }, calls);
+        Assert.Contains("Menu:Open,ParentsScreen", k.Events);
         ScrollTo(k, 300f);
 
         k.Post(-1);
