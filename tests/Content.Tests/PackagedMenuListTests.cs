@@ -397,13 +397,16 @@ internal static class MenuListAudit
         SVGHierarchy root = svg.GetHierarchy();
         for (GeNode? n = root; n != null; n = SVGEntity.NextPreOrder(n, root))
         {
-            if (n is not SVGText { m_DictionaryText: true } text || string.IsNullOrEmpty(text.m_Text)) continue;
+            if (n is not SVGText { m_DictionaryText: true } text || string.IsNullOrEmpty(text.m_Text) || IsQuotedLiteral(text.m_Text)) continue;
             phrases.TryGetValue(text.m_Text, out var languages);
             var missing = Language.All.Select(l => l.Code).Where(c => languages == null || !languages.Contains(c)).ToList();
             if (missing.Count > 0)
                 add("phrase", $"{scene}: text {text.GetName()} shows tag {text.m_Text}, which has no phrase in {string.Join(", ", missing)}");
         }
     }
+
+    /// <summary>A tag in quotes is shown as written, as the text layout reads it: no phrase is looked up.</summary>
+    static bool IsQuotedLiteral(string tag) => tag.Length >= 3 && (tag[0] is '\'' or '"') && tag[^1] == tag[0];
 
     static readonly Regex ShowBox = new(@"DisplayMessageBox\s*\(\s*(?<box>[^,()\s]+)");
 
