@@ -58,6 +58,8 @@ public class MenuLayerParents : MenuLayer
     internal float m_LastDragLength;
 
     internal SVGEntity? m_MoreAppsNull, m_AfterMoreAppsNull;
+    /// <summary>The page asks every layer each frame until all have finished, so the leaving steps are guarded to run once.</summary>
+    private bool m_Left;
 
     public override bool Instance()
     {
@@ -133,6 +135,7 @@ public class MenuLayerParents : MenuLayer
         bool links = !GameConfig.DISABLE_WEB_LINKS;
         foreach (SVGEntity? button in LinkButtons()) button?.SetVisible(ShownOrHidden(links));
         AppServices.Current.ShowCrossPromoButton?.Invoke(true);
+        m_Left = false;
     }
 
     /// <summary>The "more apps" section is left out where the brand offers no apps page.</summary>
@@ -147,6 +150,8 @@ public class MenuLayerParents : MenuLayer
     public override bool ExitPage(eMenuAction action)
     {
         if (!base.ExitPage(action)) return false;
+        if (m_Left) return true;
+        m_Left = true;
         ClearTitlePlayIntro();
         AppServices.Current.ShowCrossPromoButton?.Invoke(false);
         return true;

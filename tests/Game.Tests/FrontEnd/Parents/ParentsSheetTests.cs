@@ -207,11 +207,17 @@ public sealed class ParentsSheetTests
         Assert.Empty(k.H.Errors);
     }
 
-    [Fact]
-    public void The_back_key_returns_to_the_title()
+    [Theory]
+    [InlineData("back key")]
+    [InlineData("home button")]
+    public void The_back_key_and_the_home_button_return_to_the_title(string how)
     {
         using ParentsKit k = OnParents();
-        k.Step(() => HostInput.PressKey(HostKey.Escape));
+        var exit = (MenuLayerExit)ParentsKit.Root.GetMenuLayer("MenuLayerExit")!;
+        Assert.True(exit.IsHomeButton());
+        if (how == "back key") k.Step(() => HostInput.PressKey(HostKey.Escape));
+        else k.Tap(exit, ParentsKit.Centre(ParentsKit.Entity(exit, "Exit_Large_Button")));
         k.StepUntil(() => ParentsKit.Page == "Intro", "the title page");
+        Assert.Empty(k.Opened);
     }
 }
