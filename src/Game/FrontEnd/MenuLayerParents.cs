@@ -1,6 +1,5 @@
 // The parents page: a tall sheet for grown-ups, dragged and flung, with links to the brand's web site.
 using System.Numerics;
-using System.Reflection;
 using Quor;
 using Quor.Host;
 using Quor.Menus;
@@ -41,8 +40,6 @@ public class MenuLayerParents : MenuLayer
     /// <summary>How far the sheet below the "more apps" section moves up when that section is left out.</summary>
     public const float MORE_APPS_SECTION_HEIGHT = 760f;
     public const string BACK_PAGE = "Intro";
-    public const string TITLE_LAYER_CLASS = "MenuLayerIntro";
-    public const string PLAY_INTRO_FLAG = "s_PlayIntro";
 
     internal SVGEntity? m_ScrollNull;
     internal SVGEntity? m_TopNull, m_BtmNull;
@@ -152,7 +149,8 @@ public class MenuLayerParents : MenuLayer
         if (!base.ExitPage(action)) return false;
         if (m_Left) return true;
         m_Left = true;
-        ClearTitlePlayIntro();
+        // coming back from here skips the title's jingle
+        MenuLayerIntro.s_PlayIntro = false;
         AppServices.Current.ShowCrossPromoButton?.Invoke(false);
         return true;
     }
@@ -281,19 +279,6 @@ public class MenuLayerParents : MenuLayer
             return true;
         }
         return false;
-    }
-
-    /// <summary>
-    /// Coming back from here skips the title's jingle. The title layer is found by name, so this page
-    /// does not depend on it; a game without it has no jingle to skip.
-    /// </summary>
-    private static void ClearTitlePlayIntro()
-    {
-        Type? title = Type.GetType(TITLE_LAYER_CLASS);
-        var flag = title?.GetProperty(PLAY_INTRO_FLAG, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
-        if (flag != null && flag.PropertyType == typeof(bool) && flag.CanWrite) flag.SetValue(null, false);
-        else if (title?.GetField(PLAY_INTRO_FLAG, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static) is { } field
-                 && field.FieldType == typeof(bool)) field.SetValue(null, false);
     }
 
     public float GetScrollOffset() => m_ScrollOffset;

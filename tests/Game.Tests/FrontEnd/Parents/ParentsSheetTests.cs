@@ -220,4 +220,18 @@ public sealed class ParentsSheetTests
         k.StepUntil(() => ParentsKit.Page == "Intro", "the title page");
         Assert.Empty(k.Opened);
     }
+
+    [Fact]
+    public void Coming_back_from_the_parents_page_skips_the_title_jingle_once()
+    {
+        using ParentsKit k = OnParents();
+        MenuLayerIntro.s_PlayIntro = true;
+        var title = (MenuLayerIntro)ParentsKit.Root.GetMenuLayer("MenuLayerIntro")!;
+
+        k.Post(-1);
+        k.StepUntil(() => ParentsKit.Page == "Intro", "the title page");
+        Assert.Equal("Idle", title.GetAnimationPlayer().GetCurrentSequence()?.GetName());
+        // the title takes its jingle back for the entry after this one
+        Assert.True(MenuLayerIntro.s_PlayIntro);
+    }
 }
