@@ -165,7 +165,9 @@ public partial class MenuLayerProfileSelect : MenuLayer
     /// <summary>The profile's picture when it is one the chooser offers, else the slot's own picture from the scene.</summary>
     private string SlotTexture(int slot, string? icon)
     {
-        if (!string.IsNullOrEmpty(icon) && FindPlayerIcon(icon) >= 0) return icon;
+        int index = string.IsNullOrEmpty(icon) ? -1 : FindPlayerIcon(icon);
+        // The chooser picture's own name: the saved one may differ in letter case.
+        if (index >= 0) return m_PlayerIcons[index]!.GetTextureName();
         ReportBadSlot(slot, icon == null ? "no picture" : "the picture \"" + icon + "\", which the chooser does not offer");
         return m_DefaultSlotTextures[slot];
     }
