@@ -142,7 +142,11 @@ public partial class SaveGameTibble : SaveGame
         for (int i = 0; i < MAX_PROFILES; i++) m_Profiles[i] = new TibbleProfile();
         if (obj.ContainsKey("LOCALE"))
         {
-            m_Locale = StringToLanguage(SaveJson.TryGetStringOrNull(obj, "LOCALE", out string? code) ? code : null);
+            string? code = SaveJson.TryGetStringOrNull(obj, "LOCALE", out string? read) ? read : null;
+            m_Locale = StringToLanguage(code);
+            // A code from another build (or a hand edit) must not stop the start, but it should be findable.
+            if (m_Locale == Language.eEnglish && code != LanguageToString(Language.eEnglish))
+                Quor.Debug.LogWarning("Save file: language \"" + code + "\" is not known; English is used");
             SetCurrentLocale(m_Locale);
         }
         if (obj["PROFILES"] is JsonArray entries)
