@@ -10,6 +10,7 @@ public partial class MenuLayerProfileSelect
     {
         base.Process();
         AdvanceAudioPrompts();
+        KeepNamesUnderPopups();
         if (!HasFocus()) return;
         MenuRoot? root = MenuRoot.s_Instance;
         MenuVars? vars = root?.GetMenuVars();
@@ -30,6 +31,16 @@ public partial class MenuLayerProfileSelect
         }
         if (m_ProfileStage == ProfileStage.eChooseIcon) ProcessChooseIcon(vars);
         else if (m_ProfileStage == ProfileStage.eSelectProfile) ProcessSelectProfile(vars);
+    }
+
+    // Engine-font names are drawn over the whole frame, so under a popup they switch to the scene's font,
+    // which is drawn with the page and so stays beneath the popup.
+    private void KeepNamesUnderPopups()
+    {
+        bool popup = GetCurrentPage()?.HasLayerMessageBox() ?? false;
+        if (popup == m_NamesUnderPopup) return;
+        m_NamesUnderPopup = popup;
+        foreach (SVGText? label in m_ProfileLabels) label?.HideEngineFont(popup);
     }
 
     // Runs with or without focus, so the delete prompt is spoken while the confirmation holds the focus.

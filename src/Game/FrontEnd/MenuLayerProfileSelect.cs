@@ -70,6 +70,7 @@ public partial class MenuLayerProfileSelect : MenuLayer
     // Slots already reported for a bad picture or name, so a broken save logs once, not every refresh.
     private readonly bool[] m_ReportedBadSlot = new bool[SaveGameTibble.MAX_PROFILES];
     private bool m_Found;
+    private bool m_NamesUnderPopup;
 
     public override bool Instance()
     {
@@ -130,6 +131,7 @@ public partial class MenuLayerProfileSelect : MenuLayer
     {
         if (!base.ExitPage(action)) return false;
         foreach (SVGText? label in m_ProfileLabels) label?.HideEngineFont(true);
+        m_NamesUnderPopup = false;
         AudioManager.Instance().StopNarration();
         return true;
     }
