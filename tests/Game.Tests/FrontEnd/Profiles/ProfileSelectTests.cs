@@ -241,4 +241,14 @@ public sealed class ProfileSelectTests : IDisposable
         Assert.Equal("Icon_009", next.GetProfileIcon(1));
         Assert.Equal(savedName, next.GetProfileName(0));
     }
+
+    [Theory]
+    [InlineData(0, "BirthdayCake")]
+    [InlineData(4, "Present")]
+    [InlineData(12, "Triceratops")]
+    [InlineData(23, "Rocket")]
+    [InlineData(24, "")]
+    [InlineData(-1, "")]
+    public void Pictures_are_reported_by_name_counting_from_the_last_one(int index, string name) =>
+        Assert.Equal(name, MenuLayerProfileSelect.GetIconAnalyticsName(index));
 }
