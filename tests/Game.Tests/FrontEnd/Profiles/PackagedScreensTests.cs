@@ -92,4 +92,31 @@ public sealed class PackagedScreensTests : IDisposable
         Assert.All(screen.m_PlayerIcons.Skip(12), i => Assert.True(i!.VisibleForRender()));
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void The_exit_button_is_the_home_button_on_the_slots_and_the_small_one_in_the_chooser_and_the_back_key_follows_it()
+    {
+        MenuRoot root = BootOnto("ProfileSelect");
+        var screen = (MenuLayerProfileSelect)root.GetMenuLayer("MenuLayerProfileSelect")!;
+        MenuLayerExit exit = MenuLayerExit.GetInstance()!;
+        Assert.True(exit.IsHomeButton());
+
+        root.GetMenuVars()!.MenuEvent = 101;
+        h.Steps(60);
+        Assert.False(exit.IsHomeButton());
+        Assert.True(exit.GetSmallExitButton()!.IsVisible());
+
+        // Back in the chooser closes it; back on the slots goes to the title.
+        h.Step(() => HostInput.PressKey(HostKey.Escape));
+        h.Steps(30);
+        Assert.Equal(MenuLayerProfileSelect.ProfileStage.eSelectProfile, screen.m_ProfileStage);
+        Assert.True(exit.IsHomeButton());
+        Assert.False(exit.IsExitDialogueOpen());
+        Assert.Equal("ProfileSelect", root.GetCurrentMenuName());
+        h.Step(() => HostInput.PressKey(HostKey.Escape));
+        h.Steps(60);
+        Assert.Equal("Intro", root.GetCurrentMenuName());
+        Assert.Empty(h.Errors);
+    }
 }
+
