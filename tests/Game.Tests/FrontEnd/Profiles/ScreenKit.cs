@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json.Nodes;
 using Quor;
 using Quor.Host;
 using Quor.Menus;
@@ -85,12 +86,28 @@ public sealed class ScreenKit : IDisposable
         File.WriteAllText(SavePath, file.ToJsonString(), new UTF8Encoding(false));
     }
 
-    /// <summary>A second save object that reads the file from the disk, as the next run would.</summary>
-    public SaveGameTibble ReadBack()
+    /// <summary>
+    /// The file on the disk, read as the next run would. No second save object: that would become the
+    /// save singleton and the screen would go on with it.
+    /// </summary>
+    public SavedFile ReadBack()
     {
-        var other = new SaveGameTibble("1.0.3") { DataFolderOverride = DataFolderPath };
-        other.Load();
-        return other;
+        var file = new MD5TextFile();
+        file.LoadData(SavePath);
+        Assert.True(file.IsCheckSumValid(), "no valid save file");
+        JsonObject payload = SaveJson.TryParseObject(file.GetData(), out string error) ?? throw new InvalidOperationException(error);
+        var profiles = Enumerable.Range(0, SaveGameTibble.MAX_PROFILES).Select(_ => new TibbleProfile()).ToArray();
+        if (payload["PROFILES"] is JsonArray entries)
+            for (int i = 0; i < Math.Min(entries.Count, profiles.Length); i++)
+                if (entries[i] is JsonObject entry) profiles[i].DeSerialize(entry);
+        return new SavedFile(SaveGameTibble.StringToLanguage(payload["LOCALE"]?.GetValue<string>()), profiles);
+    }
+
+    public sealed record SavedFile(SaveGameTibble.Language LOCALE, TibbleProfile[] Profiles)
+    {
+        public string GetProfileName(int slot) => Profiles[slot].ProfileName;
+        public string? GetProfileIcon(int slot) => Profiles[slot].Icon;
+        public int GetNumberOfActiveProfiles() => Profiles.Count(p => p.ProfileName.Length > 0);
     }
 
     public MenuRoot Boot(string listText)
