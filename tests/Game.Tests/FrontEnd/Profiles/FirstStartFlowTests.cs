@@ -171,4 +171,34 @@ public sealed class FirstStartFlowTests
             if (Directory.Exists(dataCopy)) Directory.Delete(dataCopy, true);
         }
     }
+
+    [Fact]
+    public void Korean_which_only_a_saved_file_can_hold_shows_every_page_in_Korean_and_the_language_page_still_works()
+    {
+        using var h = new BootHarness();
+        Directory.CreateDirectory(DataFolder.Path);
+        Assert.True(new MD5TextFile().WriteData("""{"LOCALE":"korean","PROFILES":[{"Name":"Profile 1","Icon":"icon_003"}]}""", DataFolder.Path + "/PlayerProfile1.0.3.dat"));
+        BootUntil(h, "Intro");
+        Assert.Equal(Language.eKorean, Save.LOCALE);
+        NoRawTags("Intro");
+
+        Root.GetMenuVars()!.MenuEvent = 101;
+        WaitFor(h, "ProfileSelect");
+        NoRawTags("ProfileSelect");
+        var profiles = (MenuLayerProfileSelect)Root.GetMenuLayer("MenuLayerProfileSelect")!;
+        Assert.Equal("icon_003", profiles.m_ProfileIcons[0]!.GetTextureName());
+
+        Root.StartMenu("Language", false);
+        WaitFor(h, "Language");
+        NoRawTags("Language");
+        var language = (MenuLayerLanguageV2)Root.GetMenuLayer("MenuLayerLanguageV2")!;
+        Assert.All(language.m_LanguageHighlights.Take(GameConfig.SUPPORTED_LANGUAGES.Count), s => Assert.False(s!.IsVisible()));
+        TapOption(h, "MenuLayerLanguageV2", "LanguageButton1");
+        Assert.Equal(language.GetSlotLanguage(1), Save.LOCALE);
+        TapOption(h, "MenuLayerLanguageV2", "Button_Done");
+        WaitFor(h, "ProfileSelect");
+        Assert.Equal(language.GetSlotLanguage(1), SavedLocale());
+        Assert.Empty(h.Errors);
+    }
 }
+
