@@ -54,6 +54,18 @@ public class AutoplaySoakTests
     }
 
     [Fact]
+    public void Ten_minutes_of_autoplay_visit_every_front_end_screen_and_a_game()
+    {
+        // From a first start: the language screen, the title, a new profile through the picture
+        // chooser, game select, options, the grown-ups' page behind the lock's sum, and a game's intro.
+        string[] lines = RunAutoplay("front-end", 600, 7, Array.Empty<string>());
+
+        Assert.DoesNotContain(lines, l => l.StartsWith("ERROR:", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+        foreach (string page in new[] { "Language", "Intro", "ProfileSelect", "GameSelect", "Options", "Parents", "Minigame_Intro" })
+            Assert.Contains(lines, l => l.StartsWith("Autoplay: page " + page + " at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Runs_with_the_same_seed_make_the_same_moves()
     {
         string[] Moves(string name) => RunAutoplay(name, 20, 11, new[] { "--menu", "UI/Demo.xml", "DemoPage1" })

@@ -17,6 +17,8 @@ public sealed class Autoplay : HostComponent
     public const double BACK_CHANCE = 0.08;
     /// <summary>Chance that a pick goes to the least-touched targets, so every button gets its turn.</summary>
     public const double FRESH_CHANCE = 0.75;
+    /// <summary>Chance that a pick is what a layer asks a grown-up to tap (the lock's sum), when one asks.</summary>
+    public const double ASKED_CHANCE = 0.7;
     /// <summary>Game time on a page with nothing to touch before back is pressed.</summary>
     public const float STUCK_SECONDS = 3f;
 
@@ -112,7 +114,8 @@ public sealed class Autoplay : HostComponent
             PressBack();
             return;
         }
-        AutoplayTarget t = m_Targets[Choose()];
+        int asked = AutoplayTargets.FindAsked(root, m_Targets);
+        AutoplayTarget t = m_Targets[asked >= 0 && m_Random.NextDouble() < ASKED_CHANCE ? asked : Choose()];
         string key = m_Page + " " + t.Name;
         m_Touched[key] = m_Touched.GetValueOrDefault(key) + 1;
         if (t.IsDrag)

@@ -32,6 +32,21 @@ public static class AutoplayTargets
         if (scene is IAutoplayDragSource game) AddDrags(game, targets, scratch);
     }
 
+    /// <summary>The index among <paramref name="targets"/> of the tap a focused layer asks for, or -1.</summary>
+    public static int FindAsked(MenuRoot root, List<AutoplayTarget> targets)
+    {
+        MenuPage? page = root.GetCurrentMenu();
+        if (page == null) return -1;
+        for (int i = 0; i < page.GetNumMenuLayers(); i++)
+        {
+            if (page.GetMenuLayer(i) is not { } layer || !layer.HasFocus() || layer is not IAutoplayTapSource source) continue;
+            if (source.GetAutoplayTap() is not { } option) continue;
+            string name = layer.GetName() + "/" + option;
+            for (int t = 0; t < targets.Count; t++) if (targets[t].Name == name) return t;
+        }
+        return -1;
+    }
+
     /// <summary>
     /// Where a tap activates the option, in window pixels from the bottom-left; null when a tap could
     /// not: inactive, unfocusable, hidden, without input, off screen or outside its clip box.

@@ -9,7 +9,7 @@ using Quor.SVG;
 /// opens the page "Parents"; closing it, or the back key, leaves the child where they were. A wrong
 /// answer keeps the digits so a grown-up can correct them.
 /// </summary>
-public class MenuLayerParentalLock : MenuLayerMessageBox
+public partial class MenuLayerParentalLock : MenuLayerMessageBox
 {
     public enum MenuAction
     {

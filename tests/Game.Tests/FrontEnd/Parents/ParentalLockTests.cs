@@ -160,4 +160,29 @@ public sealed class ParentalLockTests : IDisposable
         k.Tap(box, ParentsKit.Centre(ParentsKit.Entity(box, "Key_Tick")));
         k.StepUntil(() => ParentsKit.Page == "Parents", "the parents page");
     }
+
+    [Fact]
+    public void The_keys_autoplay_asks_for_clear_a_wrong_digit_and_open_the_parents_page()
+    {
+        MenuLayerParentalLock box = k.ShowLock();
+        k.Type("9"); // every answer is 30 to 60, so a 9 first is always wrong
+        for (int i = 0; i < 6 && box.GetAutoplayTap() is { } option; i++)
+        {
+            k.Tap(box, OptionCentre(box, option));
+            k.Steps(2);
+        }
+        k.StepUntil(() => ParentsKit.Page == "Parents", "the parents page");
+    }
+
+    private static System.Numerics.Vector2 OptionCentre(MenuLayerParentalLock box, string name)
+    {
+        for (int i = 0; i < box.GetNumOptions(); i++)
+        {
+            Quor.Menus.MenuOption option = box.GetOption(i)!;
+            if (option.GetName() != name) continue;
+            Assert.True(option.GetBounds(out var tl, out var br), name + " has no bounds");
+            return (tl + br) * 0.5f;
+        }
+        throw new Xunit.Sdk.XunitException("the lock has no option " + name);
+    }
 }
