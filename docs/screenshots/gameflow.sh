@@ -15,7 +15,7 @@ run() { # name, frames, flags...
 }
 
 # A game through the real flow: the intro (frame 150), skipped by a touch, its first page, then its stand-in.
-game() { # game, tap x, tap y on the first page, file stem
+game() { # game, tap x, tap y on the first page, file stem, extra flags...
     cat > "$tmp/$4.txt" <<SCRIPT
 150 shot $out/gameflow_$4_intro.png
 200 tap 640 360
@@ -23,7 +23,7 @@ game() { # game, tap x, tap y on the first page, file stem
 330 tap $2 $3
 440 shot $out/gameflow_$4_game.png
 SCRIPT
-    run "$4" 450 --game "$1" --script "$tmp/$4.txt"
+    run "$4" 450 --game "$1" --script "$tmp/$4.txt" ${5:-}
 }
 game NST 640 623 nst
 game Maze 640 623 maze
@@ -31,6 +31,7 @@ game ChickenCoop 640 623 coop
 game MuddyPuddles 640 623 puddles
 game JigSaw 330 374 jigsaw
 game StickerBook 295 290 stickerbook
+game MuddyPuddles 640 623 puddles_russian "--language russian"
 
 # The exit confirmation and the pause card over the maze's stand-in.
 cat > "$tmp/exit.txt" <<SCRIPT
@@ -43,16 +44,14 @@ cat > "$tmp/exit.txt" <<SCRIPT
 510 shot $out/gameflow_pause.png
 SCRIPT
 run exit 520 --game Maze --script "$tmp/exit.txt"
+sed -e 's/exit_confirm.png/exit_confirm_russian.png/' -e 's/pause.png/pause_russian.png/' "$tmp/exit.txt" > "$tmp/exit_russian.txt"
+run exit_russian 520 --game Maze --language russian --script "$tmp/exit_russian.txt"
 
-# The screens no game reaches yet, and the Russian texts, shown by the scene viewer.
+# The screens no game reaches yet, shown by the scene viewer.
 scene() { # scene, sequence, frame, language, file stem
     run "$5" "$3" --scene "$1" --play "$2" --language "$4" --screenshot "$3:$out/gameflow_$5.png"
 }
 scene WellDone_Cheer.uit Laugh_Loop 40 english welldone
 scene MiniGame_FirstStart.uit In 150 english firststart
-scene MiniGame_Intro.uit MinigameIntro_02 70 russian intro_russian
-scene HTP_MuddyPuddles.uit Idle 30 russian puddles_first_russian
-scene Exit_Buttons.uit Confirmation_Idle 30 russian exit_confirm_russian
-scene MiniGame_ContinueQuit.uit Idle 30 russian pause_russian
 scene WellDone_Cheer.uit Laugh_Loop 40 russian welldone_russian
 ls "$out"/gameflow_*.png

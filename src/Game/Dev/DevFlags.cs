@@ -9,7 +9,7 @@ public static class DevFlags
     {
         new(SceneViewer.FLAG, "FILE", "show one scene file full-canvas instead of the game (e.g. Demo.uit)"),
         new(SceneViewerPlayback.FLAG, "SEQUENCE", "with --scene: play that sequence of the scene's animation, looping"),
-        new(SceneViewerLanguage.FLAG, "CODE", "with --scene: the dictionary language; with --menu: the game's language for the run (english, russian, ...)"),
+        new(SceneViewerLanguage.FLAG, "CODE", "with --scene: the dictionary language; with --menu or --game: the game's language for the run (english, russian, ...)"),
         new(ParticleViewer.FLAG, "FILE", "show one particle file running full-canvas instead of the game (e.g. Confetti, or a file on disk)"),
         new(DeveloperMenuFlag.FLAG, "FILE PAGE", "once booted, load the menu list FILE and start its page PAGE"),
         new(DeveloperGameFlag.FLAG, "NAME", "once booted, start the mini-game NAME through its intro (NST, Maze, ChickenCoop, MuddyPuddles, JigSaw, StickerBook)"),

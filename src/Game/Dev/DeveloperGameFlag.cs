@@ -13,6 +13,7 @@ public class DeveloperGameFlag : HostComponent
     public const string PROFILE_NAME = "Profile 1";
 
     internal SceneControllerFrontEnd.Minigame m_Game = SceneControllerFrontEnd.Minigame.eGame_None;
+    internal string? m_Language;
     private bool m_Started;
 
     /// <summary>The names the flag takes, in table order.</summary>
@@ -36,6 +37,7 @@ public class DeveloperGameFlag : HostComponent
         }
         var flag = parent.AddComponent<DeveloperGameFlag>();
         flag.m_Game = game;
+        flag.m_Language = SceneViewerLanguage.FindLanguageFlag(flags);
         return flag;
     }
 
@@ -50,6 +52,8 @@ public class DeveloperGameFlag : HostComponent
         if (root.GetCurrentMenu() == null || root.IsChangingMenu()) return;
         m_Started = true;
         EnsurePlayer();
+        SaveGameTibble? save = SaveGameTibble.Instance();
+        if (m_Language != null && save != null) save.LOCALE = SaveGameTibble.StringToLanguage(m_Language);
         frontEnd.PlayIntro(m_Game);
     }
 

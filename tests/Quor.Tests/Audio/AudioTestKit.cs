@@ -29,15 +29,7 @@ public sealed class AudioTestKit : IDisposable
     /// <summary>Writes "Audio/" + name + ".wav" lasting the given seconds (8 kHz, 8-bit mono).</summary>
     public void Clip(string name, float seconds)
     {
-        int bytes = (int)(seconds * 8000);
-        var ms = new MemoryStream();
-        var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8.ToArray()); w.Write(36 + bytes); w.Write("WAVE"u8.ToArray());
-        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(8000); w.Write((short)1); w.Write((short)8);
-        w.Write("data"u8.ToArray()); w.Write(bytes); w.Write(new byte[bytes]);
-        string path = Path.Combine(Root, "Audio", name + ".wav");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, ms.ToArray());
+        TestSupport.TestFiles.WriteSilentClip(Root, name, seconds);
     }
 
     /// <summary>One frame: the channels' clocks, then the manager.</summary>

@@ -31,12 +31,7 @@ public sealed class GameFlowKit : IDisposable
         }
     }
 
-    private static string RepoAssets([CallerFilePath] string here = "")
-    {
-        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "HappyCluxa.sln"))) return Path.Combine(d.FullName, "assets");
-        throw new DirectoryNotFoundException("no repository above " + here);
-    }
+    private static string RepoAssets([CallerFilePath] string here = "") => TestSupport.TestFiles.RepoAssets(here);
 
     public MenuRoot Root => MenuRoot.s_Instance!;
     public SceneControllerFrontEnd FrontEnd => SceneControllerFrontEnd.Instance()!;

@@ -40,15 +40,7 @@ public sealed class HudKit : IDisposable
     /// <summary>A silent clip "Audio/NAME.wav" of the given length, so plays can be seen with IsSFXPlaying.</summary>
     public void Clip(string name, float seconds = 1f)
     {
-        int bytes = (int)(seconds * 8000);
-        var ms = new MemoryStream();
-        var w = new BinaryWriter(ms);
-        w.Write("RIFF"u8.ToArray()); w.Write(36 + bytes); w.Write("WAVE"u8.ToArray());
-        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(8000); w.Write((short)1); w.Write((short)8);
-        w.Write("data"u8.ToArray()); w.Write(bytes); w.Write(new byte[bytes]);
-        string path = Path.Combine(H.AssetFolder, "Audio", name + ".wav");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, ms.ToArray());
+        TestSupport.TestFiles.WriteSilentClip(H.AssetFolder, name, seconds);
     }
 
     /// <summary>Boots on the fixture list, makes and selects a profile, starts <paramref name="page"/> and steps once.</summary>

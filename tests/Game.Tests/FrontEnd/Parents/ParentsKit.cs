@@ -37,12 +37,7 @@ public sealed class ParentsKit : IDisposable
         StartPage("Intro", force: true);
     }
 
-    public static string RepoAssets([CallerFilePath] string here = "")
-    {
-        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "HappyCluxa.sln"))) return Path.Combine(d.FullName, "assets");
-        throw new DirectoryNotFoundException("no repository above " + here);
-    }
+    public static string RepoAssets([CallerFilePath] string here = "") => TestSupport.TestFiles.RepoAssets(here);
 
     public static MenuRoot Root => MenuRoot.s_Instance ?? throw new InvalidOperationException("no menu root");
     public static MenuVars Vars => Root.GetMenuVars()!;

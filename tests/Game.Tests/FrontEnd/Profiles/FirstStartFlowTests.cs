@@ -15,12 +15,7 @@ namespace ProfileTests;
 /// </summary>
 public sealed class FirstStartFlowTests
 {
-    private static string RepoAssets([CallerFilePath] string here = "")
-    {
-        for (var d = new DirectoryInfo(Path.GetDirectoryName(here)!); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "HappyCluxa.sln"))) return Path.Combine(d.FullName, "assets");
-        throw new DirectoryNotFoundException("no repository above " + here);
-    }
+    private static string RepoAssets([CallerFilePath] string here = "") => TestSupport.TestFiles.RepoAssets(here);
 
     private static MenuRoot Root => MenuRoot.s_Instance!;
     private static SaveGameTibble Save => SaveGameTibble.Instance()!;
