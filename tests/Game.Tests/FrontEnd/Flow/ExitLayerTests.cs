@@ -108,7 +108,7 @@ public sealed class ExitLayerTests : IDisposable
         k.Step();
         Assert.Equal(MenuLayerExit.EVENT_LEAVE_NOW, k.Vars.MenuEvent);
         Assert.False(k.Exit.IsExitDialogueOpen());
-        Assert.False(k.Audio.m_MultiSFXInstances.Any(c => c.isPlaying));
+        Assert.DoesNotContain(k.Audio.m_MultiSFXInstances, c => c.isPlaying);
         Assert.Equal("MZ_HTP", k.Page);
         Assert.False(k.Root.IsChangingMenu());
 

@@ -30,9 +30,37 @@ public sealed class EndScreenFlowTests : IDisposable
         k.Step();
         Assert.Equal("Enter", k.SubSequence("MenuLayerWellDone"));
         k.AssertArtLoaded();
+        // Winning rains confetti, from the packaged effect on this game's pages.
+        Assert.True(Celebration.IsPlaying(k.Root.GetMenuLayer("MenuLayerWellDone")), "no confetti on well done");
         for (int i = 0; i < 120 && k.SubSequence("MenuLayerWellDone") != "Laugh_Loop"; i++) k.Step();
         Assert.Equal("Laugh_Loop", k.SubSequence("MenuLayerWellDone"));
         k.StepUntilGameSelect(20 * 60);
+        k.AssertNothingMissing();
+    }
+
+    [Theory]
+    [InlineData(Minigame.eChickenCoop, "COOP_GAME")]
+    [InlineData(Minigame.eStickerBook, "Stickerbook")]
+    public void A_sticker_won_in_a_game_pops_up_with_sparkles_on_that_game_s_pages(Minigame game, string gamePage)
+    {
+        k.Boot();
+        SaveGameTibble save = SaveGameTibble.Instance()!;
+        save.CreateProfile(0, "Profile 1", null);
+        save.SelectProfile(0);
+        k.FrontEnd.PlayIntro(game);
+        k.StepUntilPage("Minigame_Intro");
+        k.Step();
+        k.TouchMiddle();
+        k.StepUntilPage(GetGameStep(game)!.FirstMenu);
+        k.Root.StartMenu(gamePage, false);
+        k.StepUntilPage(gamePage);
+
+        Assert.True(BootTests.BootHarness.TheGame.TriggerStickerEarned(false));
+        k.Steps(3);
+
+        Assert.True(k.Root.IsPopupShown("MenuLayerPopupSticker"));
+        Assert.True(Celebration.IsPlaying(k.Root.GetMenuLayer("MenuLayerPopupSticker")), "no sparkles round the new sticker");
+        k.AssertArtLoaded();
         k.AssertNothingMissing();
     }
 
