@@ -51,13 +51,7 @@ public static class FrameScenes
 
     private static void BuildCrowd()
     {
-        var root = new HostObject("Crowd");
-        root.AddComponent<PlatformUtils>();
-        root.AddComponent<SpriteMeshBatcher>();
-        var pages = root.AddComponent<TexturePageLoader>();
-        pages.m_TexturePageFiles = SceneViewer.PAGE_FILES
-            .Where(p => AssetStore.Exists(EngineConfig.ASSET_MANAGER_ROOT + p, AssetStore.TextExtensions))
-            .Select(p => new TexturePageInspectable(p, "")).ToArray();
+        HostObject root = SceneViewer.BuildViewerRoot("Crowd");
         root.AddComponent(new CrowdScene());
     }
 }

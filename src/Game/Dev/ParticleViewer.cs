@@ -44,13 +44,7 @@ public class ParticleViewer : HostComponent
             HostLog.Error(FLAG + " needs a particle file, for example " + FLAG + " Confetti");
             return false;
         }
-        var root = new HostObject("ParticleViewer");
-        root.AddComponent<PlatformUtils>();
-        root.AddComponent<SpriteMeshBatcher>();
-        var pages = root.AddComponent<TexturePageLoader>();
-        pages.m_TexturePageFiles = SceneViewer.PAGE_FILES
-            .Where(p => AssetStore.Exists(EngineConfig.ASSET_MANAGER_ROOT + p, AssetStore.TextExtensions))
-            .Select(p => new TexturePageInspectable(p, "")).ToArray();
+        HostObject root = SceneViewer.BuildViewerRoot("ParticleViewer");
         root.AddComponent(new ParticleViewer { m_File = file });
         return true;
     }

@@ -26,6 +26,21 @@ public class SceneViewer : HostComponent
         "TexturePages/Intro.xml",
     };
 
+    /// <summary>
+    /// The root object of a developer view: the platform component, a sprite batcher and a texture-page
+    /// loader holding every packaged page, so whatever the view shows finds its pictures.
+    /// </summary>
+    public static HostObject BuildViewerRoot(string name)
+    {
+        var root = new HostObject(name);
+        root.AddComponent<PlatformUtils>();
+        root.AddComponent<SpriteMeshBatcher>();
+        root.AddComponent<TexturePageLoader>().m_TexturePageFiles = PAGE_FILES
+            .Where(p => AssetStore.Exists(EngineConfig.ASSET_MANAGER_ROOT + p, AssetStore.TextExtensions))
+            .Select(p => new TexturePageInspectable(p, "")).ToArray();
+        return root;
+    }
+
     internal string m_SceneFile = "";
     internal string? m_Language;
     internal SceneViewerTexts? m_Texts;
@@ -49,13 +64,7 @@ public class SceneViewer : HostComponent
             HostLog.Error(FLAG + " needs a scene file, for example " + FLAG + " Demo.uit");
             return false;
         }
-        var root = new HostObject("SceneViewer");
-        root.AddComponent<PlatformUtils>();
-        root.AddComponent<SpriteMeshBatcher>();
-        var pages = root.AddComponent<TexturePageLoader>();
-        pages.m_TexturePageFiles = PAGE_FILES
-            .Where(p => AssetStore.Exists(EngineConfig.ASSET_MANAGER_ROOT + p, AssetStore.TextExtensions))
-            .Select(p => new TexturePageInspectable(p, "")).ToArray();
+        HostObject root = BuildViewerRoot("SceneViewer");
         root.AddComponent(new SceneViewer { m_SceneFile = file, m_Language = SceneViewerLanguage.FindLanguageFlag(flags) });
         SceneViewerPlayback.TryAttach(root, flags);
         return true;

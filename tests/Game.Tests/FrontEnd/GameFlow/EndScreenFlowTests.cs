@@ -9,13 +9,9 @@ public sealed class EndScreenFlowTests : IDisposable
 
     public void Dispose() => k.Dispose();
 
-    [Theory]
-    [InlineData(Minigame.eChickenCoop, "COOP_GAME")]
-    [InlineData(Minigame.eMuddyPuddles, "MP_Game")]
-    [InlineData(Minigame.eJigSaw, "JIG_Game")]
-    public void Well_done_cheers_under_the_finishing_game_s_pages_and_then_goes_back_to_game_select(Minigame game, string gamePage)
+    /// <summary>Through the game's intro (skipped by a touch) and its first page onto its game page.</summary>
+    private void EnterGamePage(Minigame game, string gamePage)
     {
-        k.Boot();
         k.FrontEnd.PlayIntro(game);
         k.StepUntilPage("Minigame_Intro");
         k.Step();
@@ -24,6 +20,16 @@ public sealed class EndScreenFlowTests : IDisposable
         k.StepUntilPage(GetGameStep(game)!.FirstMenu);
         k.Root.StartMenu(gamePage, false);
         k.StepUntilPage(gamePage);
+    }
+
+    [Theory]
+    [InlineData(Minigame.eChickenCoop, "COOP_GAME")]
+    [InlineData(Minigame.eMuddyPuddles, "MP_Game")]
+    [InlineData(Minigame.eJigSaw, "JIG_Game")]
+    public void Well_done_cheers_under_the_finishing_game_s_pages_and_then_goes_back_to_game_select(Minigame game, string gamePage)
+    {
+        k.Boot();
+        EnterGamePage(game, gamePage);
 
         k.Root.StartMenu("WellDone", false);
         k.StepUntilPage("WellDone");
@@ -47,13 +53,7 @@ public sealed class EndScreenFlowTests : IDisposable
         SaveGameTibble save = SaveGameTibble.Instance()!;
         save.CreateProfile(0, "Profile 1", null);
         save.SelectProfile(0);
-        k.FrontEnd.PlayIntro(game);
-        k.StepUntilPage("Minigame_Intro");
-        k.Step();
-        k.TouchMiddle();
-        k.StepUntilPage(GetGameStep(game)!.FirstMenu);
-        k.Root.StartMenu(gamePage, false);
-        k.StepUntilPage(gamePage);
+        EnterGamePage(game, gamePage);
 
         Assert.True(BootTests.BootHarness.TheGame.TriggerStickerEarned(false));
         k.Steps(3);
